@@ -1,0 +1,29 @@
+namespace Smashway.Desktop;
+
+/// <summary>The game's entry point. For now it only explains its command line; the window comes next.</summary>
+public static class Program
+{
+    public const string Usage = """
+        Smashway: walk the path, swing the hammer, beat the boss.
+
+        Usage: Smashway [options]
+
+          --help            show this text and exit
+          --data-dir DIR    keep preferences and the analytics log in DIR
+          --headless        run without a window or sound, on a virtual 60 Hz clock
+          --frames N        exit after N frames
+          --screenshot FILE save the last frame as a PNG
+          --seed N          seed the random numbers
+          --width N         window width in pixels
+          --height N        window height in pixels
+          --fullscreen      start in full screen
+
+        The window is not built yet: this program only prints this text.
+        """;
+
+    public static int Main(string[] args)
+    {
+        Console.WriteLine(Usage);
+        return args.Length == 0 || args.Contains("--help") ? 0 : 2;
+    }
+}

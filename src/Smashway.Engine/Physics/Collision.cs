@@ -1,0 +1,22 @@
+using Smashway.Engine.Scenes;
+
+namespace Smashway.Engine.Physics;
+
+/// <summary>What a behaviour hears of a collision: the other collider, the other object's transform and the contact points.</summary>
+public sealed class Collision
+{
+    public Collision(Collider collider, Transform transform, IReadOnlyList<ContactPoint> contacts)
+    {
+        Collider = collider;
+        Transform = transform;
+        Contacts = contacts;
+    }
+
+    public Collider Collider { get; }
+
+    /// <summary>The other side's transform: its rigid body's object when it has one.</summary>
+    public Transform Transform { get; }
+
+    /// <summary>The contact points; the first is the deepest point of the overlap.</summary>
+    public IReadOnlyList<ContactPoint> Contacts { get; }
+}

@@ -1,0 +1,102 @@
+using Smashway.Engine.Input;
+using Smashway.Engine.Scenes;
+using Smashway.Engine.Services;
+using Smashway.Engine.Timing;
+
+namespace Smashway.Engine;
+
+/// <summary>
+/// Everything the game needs at run time, in one place: scenes, time, input, player data, log,
+/// random numbers and the engine modules. One <see cref="Step"/> is one frame.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<IFixedStepModule> fixedStepModules = new();
+    private readonly List<IFrameModule> frameModules = new();
+    private double physicsAccumulator;
+    private int lastInstanceId;
+
+    public Runtime(RuntimeOptions options)
+    {
+        Options = options;
+        Log = new Log([.. options.LogSinks]);
+        Random = new GameRandom(options.Seed ?? Environment.TickCount);
+        DataFolderPath = DataFolder.Resolve(options.DataFolder);
+        Preferences = PreferenceStore.Open(DataFolderPath, Log);
+        Scenes = new SceneManager(this);
+    }
+
+    public RuntimeOptions Options { get; }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public Log Log { get; }
+
+    public GameRandom Random { get; }
+
+    public string DataFolderPath { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public SceneManager Scenes { get; }
+
+    public AssetStore Assets { get; } = new();
+
+    /// <summary>The running scene; there is none before the first load.</summary>
+    public Scene Scene => Scenes.ActiveScene ?? throw new InvalidOperationException("No scene has been loaded yet.");
+
+    internal BehaviourTypes BehaviourTypes { get; } = new();
+
+    internal ObjectCloner Cloner { get; } = new();
+
+    public void AddModule(IFixedStepModule module) => fixedStepModules.Add(module);
+
+    public void AddModule(IFrameModule module) => frameModules.Add(module);
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Step(double realDelta, IFrameDrawer? drawer = null)
+    {
+        var scene = Scene;
+        Time.Advance(realDelta);
+        RunPhysicsSteps(scene);
+        Input.BeginFrame();
+        scene.Dispatcher.RunFirstFrameSteps();
+        scene.Dispatcher.RunFrameSteps();
+        scene.Routines.ResumeDue();
+        foreach (var module in frameModules)
+        {
+            module.Advance(scene, Time);
+        }
+
+        scene.Dispatcher.RunAfterFrameSteps();
+        drawer?.Draw(this);
+        EndFrame(scene);
+    }
+
+    internal int NextInstanceId() => ++lastInstanceId;
+
+    private void RunPhysicsSteps(Scene scene)
+    {
+        // The capped frame delta bounds how many steps one frame can run.
+        var step = Time.FixedDeltaTime;
+        physicsAccumulator += Time.DeltaTime;
+        while (physicsAccumulator + 1e-7 >= step)
+        {
+            physicsAccumulator -= step;
+            scene.Dispatcher.RunPhysicsSteps();
+            foreach (var module in fixedStepModules)
+            {
+                module.Simulate(scene, step);
+            }
+        }
+    }
+
+    private void EndFrame(Scene scene)
+    {
+        scene.ProcessDestroys();
+        Preferences.SaveIfChanged();
+        Scenes.ApplyPendingLoad();
+    }
+}

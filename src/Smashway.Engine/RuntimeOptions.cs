@@ -1,0 +1,18 @@
+using Smashway.Engine.Services;
+
+namespace Smashway.Engine;
+
+/// <summary>How to build a runtime.</summary>
+public sealed record RuntimeOptions
+{
+    /// <summary>Where player data lives; null for the per-user folder.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The random seed; null for one drawn from the clock.</summary>
+    public int? Seed { get; init; }
+
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>Tests set this so a failing behaviour fails the test instead of being logged.</summary>
+    public bool RethrowBehaviourExceptions { get; init; }
+}

@@ -1,0 +1,44 @@
+using System.Reflection;
+
+namespace Smashway.Engine.Scenes;
+
+/// <summary>Which steps each behaviour type overrides, looked up once per type.</summary>
+internal sealed class BehaviourTypes
+{
+    private static readonly (string Method, StepKinds Kind)[] Steps =
+    [
+        ("OnFirstFrame", StepKinds.FirstFrame),
+        ("OnFrame", StepKinds.Frame),
+        ("OnAfterFrame", StepKinds.AfterFrame),
+        ("OnPhysicsStep", StepKinds.PhysicsStep),
+    ];
+
+    private readonly Dictionary<Type, StepKinds> known = new();
+
+    public StepKinds StepsOf(Behaviour behaviour)
+    {
+        var type = behaviour.GetType();
+        if (!known.TryGetValue(type, out var kinds))
+        {
+            kinds = Find(type);
+            known[type] = kinds;
+        }
+
+        return kinds;
+    }
+
+    private static StepKinds Find(Type type)
+    {
+        var kinds = StepKinds.None;
+        foreach (var (name, kind) in Steps)
+        {
+            var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            if (method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour))
+            {
+                kinds |= kind;
+            }
+        }
+
+        return kinds;
+    }
+}

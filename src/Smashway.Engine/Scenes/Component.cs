@@ -1,0 +1,41 @@
+using Smashway.Engine.Input;
+using Smashway.Engine.Services;
+using Smashway.Engine.Timing;
+
+namespace Smashway.Engine.Scenes;
+
+/// <summary>A piece of data or logic attached to one scene object.</summary>
+public abstract class Component
+{
+    private SceneObject? sceneObject;
+
+    /// <summary>The scene object this component is attached to.</summary>
+    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Tag => SceneObject.Tag;
+
+    public bool IsAlive => sceneObject is { IsAlive: true };
+
+    /// <summary>The running scene this component lives in; templates have none.</summary>
+    public Scene Scene => SceneObject.Scene ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is part of a template, not of a running scene.");
+
+    public Runtime Runtime => Scene.Runtime;
+
+    public GameTime Time => Runtime.Time;
+
+    public InputState Input => Runtime.Input;
+
+    public Log Log => Runtime.Log;
+
+    public GameRandom Random => Runtime.Random;
+
+    public PreferenceStore Preferences => Runtime.Preferences;
+
+    public T? Get<T>() where T : class => SceneObject.Get<T>();
+
+    internal bool IsAttached => sceneObject is not null;
+
+    internal void Attach(SceneObject owner) => sceneObject = owner;
+}

@@ -1,0 +1,137 @@
+namespace Smashway.Engine.Scenes;
+
+/// <summary>
+/// Lookups of one scene: objects by tag and components by type, kept up to date as objects
+/// come, go and change tag, so queries never walk the whole scene.
+/// </summary>
+internal sealed class SceneIndex
+{
+    private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, List<Component>> byType = new();
+
+    public void AddObject(SceneObject obj) => TagList(obj.Tag).Add(obj);
+
+    public void RemoveObject(SceneObject obj)
+    {
+        if (byTag.TryGetValue(obj.Tag, out var list))
+        {
+            list.Remove(obj);
+        }
+    }
+
+    public void Retag(SceneObject obj, string oldTag)
+    {
+        if (byTag.TryGetValue(oldTag, out var list))
+        {
+            list.Remove(obj);
+        }
+
+        TagList(obj.Tag).Add(obj);
+    }
+
+    public void AddComponent(Component component) => TypeList(component.GetType()).Add(component);
+
+    public void RemoveComponent(Component component)
+    {
+        if (byType.TryGetValue(component.GetType(), out var list))
+        {
+            list.Remove(component);
+        }
+    }
+
+    public SceneObject? FirstWithTag(string tag)
+    {
+        if (byTag.TryGetValue(tag, out var list))
+        {
+            foreach (var obj in list)
+            {
+                if (obj.ActiveInHierarchy)
+                {
+                    return obj;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public void AllWithTag(string tag, List<SceneObject> results)
+    {
+        if (byTag.TryGetValue(tag, out var list))
+        {
+            foreach (var obj in list)
+            {
+                if (obj.ActiveInHierarchy)
+                {
+                    results.Add(obj);
+                }
+            }
+        }
+    }
+
+    public T? FirstOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var (type, list) in byType)
+        {
+            if (!typeof(T).IsAssignableFrom(type))
+            {
+                continue;
+            }
+
+            foreach (var component in list)
+            {
+                if (includeInactive || IsActive(component))
+                {
+                    return (T)(object)component;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public void AllOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        foreach (var (type, list) in byType)
+        {
+            if (!typeof(T).IsAssignableFrom(type))
+            {
+                continue;
+            }
+
+            foreach (var component in list)
+            {
+                if (includeInactive || IsActive(component))
+                {
+                    results.Add((T)(object)component);
+                }
+            }
+        }
+    }
+
+    // Behaviours count as active only while enabled; other components follow their object.
+    private static bool IsActive(Component component) =>
+        component.SceneObject.ActiveInHierarchy && (component is not Behaviour behaviour || behaviour.Enabled);
+
+    private List<SceneObject> TagList(string tag)
+    {
+        if (!byTag.TryGetValue(tag, out var list))
+        {
+            list = new List<SceneObject>();
+            byTag[tag] = list;
+        }
+
+        return list;
+    }
+
+    private List<Component> TypeList(Type type)
+    {
+        if (!byType.TryGetValue(type, out var list))
+        {
+            list = new List<Component>();
+            byType[type] = list;
+        }
+
+        return list;
+    }
+}

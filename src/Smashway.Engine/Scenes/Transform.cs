@@ -1,0 +1,357 @@
+using System.Numerics;
+
+namespace Smashway.Engine.Scenes;
+
+/// <summary>
+/// Placement of a scene object: local position, rotation and scale under an optional parent,
+/// with ordered children. The world matrix is cached and recomputed only after a change.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 localToWorld;
+    private Quaternion worldRotation;
+    private bool dirty = true;
+
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+    }
+
+    public SceneObject SceneObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public int ChildCount => children.Count;
+
+    public Transform Root
+    {
+        get
+        {
+            var node = this;
+            while (node.Parent is not null)
+            {
+                node = node.Parent;
+            }
+
+            return node;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Local rotation as Euler degrees, applied z, then x, then y.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => EulerAngles.FromQuaternion(localRotation);
+        set => LocalRotation = EulerAngles.ToQuaternion(value);
+    }
+
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return localToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            Matrix4x4.Invert(LocalToWorld, out var inverse);
+            return inverse;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => LocalToWorld.Translation;
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            Refresh();
+            return worldRotation;
+        }
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAnglesDegrees
+    {
+        get => EulerAngles.FromQuaternion(Rotation);
+        set => Rotation = EulerAngles.ToQuaternion(value);
+    }
+
+    /// <summary>World scale, exact while no parent is both rotated and non-uniformly scaled.</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Transform GetChild(int index) => children[index];
+
+    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
+
+    /// <summary>The direct child with this name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/'))
+        {
+            node = node.FindChild(part);
+            if (node is null)
+            {
+                return null;
+            }
+        }
+
+        return node;
+    }
+
+    /// <summary>Moves this object under another parent (or to the scene root when null).</summary>
+    public void SetParent(Transform? parent, bool keepWorld = true)
+    {
+        SceneObject.EnsureAlive();
+        if (ReferenceEquals(parent, Parent))
+        {
+            return;
+        }
+
+        if (parent is not null)
+        {
+            CheckCanParent(parent);
+        }
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+
+        var scene = SceneObject.Scene;
+        if (Parent is null)
+        {
+            scene?.RemoveRoot(SceneObject);
+        }
+        else
+        {
+            Parent.children.Remove(this);
+        }
+
+        if (parent is null)
+        {
+            Parent = null;
+            scene?.AddRoot(SceneObject);
+        }
+        else
+        {
+            AttachTo(parent);
+        }
+
+        if (keepWorld)
+        {
+            PlaceInWorld(position, rotation, scale);
+        }
+        else
+        {
+            MarkDirty();
+        }
+
+        SceneObject.RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Turns this object so that its forward axis points at the target, keeping up as near to <paramref name="up"/> as it can.</summary>
+    public void LookAt(Vector3 target, Vector3 up)
+    {
+        var forward = target - Position;
+        if (forward.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        Rotation = LookRotation(Vector3.Normalize(forward), up);
+    }
+
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
+
+    /// <summary>Rotates by Euler degrees about the object's own axes, or about the world's.</summary>
+    public void Rotate(Vector3 eulerDegrees, bool aboutWorldAxes = false)
+    {
+        var turn = EulerAngles.ToQuaternion(eulerDegrees);
+        if (aboutWorldAxes)
+        {
+            Rotation = turn * Rotation;
+        }
+        else
+        {
+            LocalRotation = localRotation * turn;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocal);
+
+    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
+
+    /// <summary>A rotation whose forward axis is <paramref name="forward"/> (unit length) and whose up is near <paramref name="up"/>.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        var right = Vector3.Cross(up, forward);
+        if (right.LengthSquared() < 1e-12f)
+        {
+            // Looking along the up vector: any right angle will do, take one that is stable.
+            right = Vector3.Cross(MathF.Abs(forward.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX, forward);
+        }
+
+        right = Vector3.Normalize(right);
+        var trueUp = Vector3.Cross(forward, right);
+        var basis = new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            trueUp.X, trueUp.Y, trueUp.Z, 0f,
+            forward.X, forward.Y, forward.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+
+    internal void AttachTo(Transform parent)
+    {
+        Parent = parent;
+        parent.children.Add(this);
+        MarkDirty();
+    }
+
+    internal void DetachForDestroy()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    internal void CopyLocalPlacement(Transform source)
+    {
+        localPosition = source.localPosition;
+        localRotation = source.localRotation;
+        localScale = source.localScale;
+        MarkDirty();
+    }
+
+    internal void PlaceInWorld(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var parentScale = Parent?.LossyScale ?? Vector3.One;
+        localScale = new Vector3(
+            SafeDivide(scale.X, parentScale.X),
+            SafeDivide(scale.Y, parentScale.Y),
+            SafeDivide(scale.Z, parentScale.Z));
+        MarkDirty();
+        Rotation = rotation;
+        Position = position;
+    }
+
+    private static float SafeDivide(float value, float by) => by == 0f ? value : value / by;
+
+    private Transform? FindChild(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.SceneObject.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    private void CheckCanParent(Transform parent)
+    {
+        if (!ReferenceEquals(parent.SceneObject.Scene, SceneObject.Scene))
+        {
+            throw new InvalidOperationException($"'{SceneObject.Name}' and '{parent.SceneObject.Name}' belong to different scenes or templates.");
+        }
+
+        for (var node = parent; node is not null; node = node.Parent)
+        {
+            if (ReferenceEquals(node, this))
+            {
+                throw new InvalidOperationException($"'{SceneObject.Name}' cannot be parented under itself or its own child.");
+            }
+        }
+    }
+
+    private void MarkDirty()
+    {
+        if (dirty)
+        {
+            return; // a dirty node's children are all dirty already
+        }
+
+        dirty = true;
+        foreach (var child in children)
+        {
+            child.MarkDirty();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!dirty)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (Parent is null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            localToWorld = local * Parent.LocalToWorld;
+            worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+        }
+
+        dirty = false;
+    }
+}
