@@ -1,0 +1,132 @@
+using Smashway.Engine.Hosting;
+using Smashway.Engine.Scenes;
+using Smashway.Engine.Tests.Fixtures;
+
+namespace Smashway.Engine.Tests.Scenes;
+
+public sealed class DestroyTests : IDisposable
+{
+    private readonly HeadlessRunner runner = new();
+    private readonly Journal journal = new();
+
+    public void Dispose() => runner.Dispose();
+
+    [Fact]
+    public void DestroyTakesEffectAtTheEndOfTheFrame()
+    {
+        var scene = runner.LoadScene(_ => { });
+        var shrine = scene.Create("Shrine");
+        shrine.Tag = "hhPowerUp";
+        shrine.Add(new DestroyOnFrame { Journal = journal });
+        var child = shrine.CreateChild("Panel");
+
+        runner.Step();
+
+        Assert.Equal(["asked", "still-alive:True", "still-found:True"], journal.Entries);
+        Assert.False(shrine.IsAlive);
+        Assert.False(child.IsAlive);
+        Assert.Null(scene.FindWithTag("hhPowerUp"));
+        Assert.Empty(scene.Roots);
+    }
+
+    [Theory]
+    [InlineData(1f, 60)]
+    [InlineData(0.5f, 120)]
+    public void DelayedDestroyCountsScaledSeconds(float timeScale, int framesUntilGone)
+    {
+        var scene = runner.LoadScene(_ => { });
+        var fx = scene.Create("HitFx");
+        runner.Runtime.Time.TimeScale = timeScale;
+        scene.Destroy(fx, 1f);
+
+        runner.Step(framesUntilGone - 1);
+        Assert.True(fx.IsAlive);
+        runner.Step();
+        Assert.False(fx.IsAlive);
+    }
+
+    [Fact]
+    public void DelayedDestroyStallsWhileTimeIsStopped()
+    {
+        var scene = runner.LoadScene(_ => { });
+        var fx = scene.Create("HitFx");
+        scene.Destroy(fx, 0.5f);
+        runner.Runtime.Time.TimeScale = 0f;
+        runner.Step(120);
+        Assert.True(fx.IsAlive);
+    }
+
+    [Fact]
+    public void DestroyNowIsImmediateAndRunsDisableAndDestroySteps()
+    {
+        var scene = runner.LoadScene(_ => { });
+        var parent = scene.Create("Parent");
+        parent.Add(new Recorder { Journal = journal, Label = "parent" });
+        parent.CreateChild("Child").Add(new Recorder { Journal = journal, Label = "child" });
+        runner.Step();
+        journal.Clear();
+
+        scene.DestroyNow(parent);
+
+        Assert.Equal(["parent:disable", "child:disable", "child:destroyed", "parent:destroyed"], journal.Entries);
+        Assert.False(parent.IsAlive);
+        Assert.Equal(0, scene.ObjectCount);
+        journal.Clear();
+        runner.Step();
+        Assert.Empty(journal.Entries);
+    }
+
+    [Fact]
+    public void DestroyingAnAlreadyDestroyedObjectDoesNothing()
+    {
+        var scene = runner.LoadScene(_ => { });
+        var wall = scene.Create("Wall");
+        wall.Add(new Recorder { Journal = journal, Label = "wall" });
+        scene.Destroy(wall);
+        scene.Destroy(wall);
+        scene.Destroy(wall, 2f);
+        runner.Step();
+        scene.DestroyNow(wall);
+        scene.Destroy(wall);
+        runner.StepFor(3);
+
+        Assert.Equal(1, journal.Count("wall:destroyed"));
+    }
+
+    [Fact]
+    public void DestroyingAChildOnlyRemovesThatBranch()
+    {
+        var scene = runner.LoadScene(_ => { });
+        var parent = scene.Create("Parent");
+        var keep = parent.CreateChild("Keep");
+        var drop = parent.CreateChild("Drop");
+        scene.DestroyNow(drop);
+
+        Assert.Equal(1, parent.Transform.ChildCount);
+        Assert.Same(keep.Transform, parent.Transform.GetChild(0));
+        Assert.Equal(2, scene.ObjectCount);
+    }
+
+    [Fact]
+    public void UsingADestroyedObjectFailsClearly()
+    {
+        var scene = runner.LoadScene(_ => { });
+        var gone = scene.Create("Gone");
+        scene.DestroyNow(gone);
+        var error = Assert.Throws<InvalidOperationException>(() => gone.CreateChild("x"));
+        Assert.Contains("'Gone'", error.Message, StringComparison.Ordinal);
+    }
+
+    private sealed class DestroyOnFrame : Behaviour
+    {
+        public Journal Journal = new();
+
+        protected override void OnFrame()
+        {
+            Scene.Destroy(SceneObject);
+            Journal.Add("asked");
+            Journal.Add($"still-alive:{SceneObject.IsAlive}");
+            Journal.Add($"still-found:{Scene.FindWithTag("hhPowerUp") is not null}");
+        }
+    }
+}
