@@ -21,9 +21,20 @@ public static class Program
         The window is not built yet: this program only prints this text.
         """;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Prints the usage; any argument other than --help is not understood yet and exits with 2.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        Console.WriteLine(Usage);
-        return args.Length == 0 || args.Contains("--help") ? 0 : 2;
+        var unknown = args.FirstOrDefault(a => a != "--help");
+        if (unknown is not null)
+        {
+            error.WriteLine($"Smashway: '{unknown}' is not available yet.");
+            error.WriteLine(Usage);
+            return 2;
+        }
+
+        output.WriteLine(Usage);
+        return 0;
     }
 }

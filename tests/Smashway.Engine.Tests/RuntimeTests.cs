@@ -1,0 +1,101 @@
+using Smashway.Engine.Hosting;
+using Smashway.Engine.Scenes;
+using Smashway.Engine.Services;
+using Smashway.Engine.Tests.Fixtures;
+using Smashway.Engine.Timing;
+
+namespace Smashway.Engine.Tests;
+
+public sealed class RuntimeTests : IDisposable
+{
+    private readonly HeadlessRunner runner = new();
+    private readonly Journal journal = new();
+
+    public void Dispose() => runner.Dispose();
+
+    [Fact]
+    public void OneFrameRunsItsStagesInOrder()
+    {
+        runner.Runtime.AddModule(new FixedProbe(journal));
+        runner.Runtime.AddModule(new FrameProbe(journal));
+        SceneObject doomed = null!;
+        runner.LoadScene(scene =>
+        {
+            scene.Create("R").Add(new Recorder { Journal = journal, Label = "r" });
+            doomed = scene.Create("Doomed");
+        });
+        runner.FrameDelta = 0.02;
+        runner.Step();
+        var routineHost = runner.Scene.Create("Routine").AddComponent<RoutineHost>();
+        routineHost.StartRoutine(Resume(journal));
+        journal.Clear();
+
+        runner.Scene.Destroy(doomed);
+        runner.Runtime.Step(0.02, new DrawProbe(journal, doomed));
+
+        Assert.Equal(["r:physics", "simulate", "r:frame", "routine", "animate", "r:after", "draw (doomed alive: True)"], journal.Entries);
+        Assert.False(doomed.IsAlive);
+    }
+
+    [Fact]
+    public void ValuesChangedInAFrameAreOnDiskAtItsEnd()
+    {
+        runner.LoadScene(scene => scene.Create("Saver").AddComponent<Saver>());
+        runner.Step();
+
+        var reread = PreferenceStore.Open(runner.Runtime.DataFolderPath, new Log());
+        Assert.Equal(7, reread.GetInt("currentLevelNumber"));
+        Assert.Equal(0.25f, reread.GetFloat("bgmVolume"));
+        Assert.False(runner.Runtime.Preferences.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void SteppingBeforeAnySceneIsLoadedFailsClearly()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => runner.Runtime.Step(1.0 / 60));
+        Assert.Contains("No scene", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheSeedMakesRunsRepeatable()
+    {
+        using var other = new HeadlessRunner(new HeadlessOptions { Seed = new HeadlessOptions().Seed });
+        var mine = Enumerable.Range(0, 20).Select(_ => runner.Runtime.Random.Range(0, 1000)).ToArray();
+        var theirs = Enumerable.Range(0, 20).Select(_ => other.Runtime.Random.Range(0, 1000)).ToArray();
+        Assert.Equal(mine, theirs);
+    }
+
+    private static IEnumerator<Wait> Resume(Journal journal)
+    {
+        yield return Wait.NextFrame;
+        journal.Add("routine");
+    }
+
+    private sealed class RoutineHost : Behaviour
+    {
+    }
+
+    private sealed class Saver : Behaviour
+    {
+        protected override void OnFrame()
+        {
+            Preferences.SetInt("currentLevelNumber", 7);
+            Preferences.SetFloat("bgmVolume", 0.25f);
+        }
+    }
+
+    private sealed class FixedProbe(Journal journal) : IFixedStepModule
+    {
+        public void Simulate(Scene scene, float step) => journal.Add("simulate");
+    }
+
+    private sealed class FrameProbe(Journal journal) : IFrameModule
+    {
+        public void Advance(Scene scene, GameTime time) => journal.Add("animate");
+    }
+
+    private sealed class DrawProbe(Journal journal, SceneObject doomed) : IFrameDrawer
+    {
+        public void Draw(Runtime runtime) => journal.Add($"draw (doomed alive: {doomed.IsAlive})");
+    }
+}
