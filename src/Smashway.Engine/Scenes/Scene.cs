@@ -118,6 +118,7 @@ public sealed class Scene
     {
         if (obj.IsAlive && !endOfFrameDestroys.Contains(obj))
         {
+            EnsureOwn(obj);
             endOfFrameDestroys.Add(obj);
         }
     }
@@ -131,6 +132,7 @@ public sealed class Scene
         }
         else if (obj.IsAlive)
         {
+            EnsureOwn(obj);
             delayedDestroys.Add((obj, Runtime.Time.ScaledTime + seconds));
         }
     }
@@ -143,11 +145,7 @@ public sealed class Scene
             return;
         }
 
-        if (!ReferenceEquals(obj.Scene, this))
-        {
-            throw new InvalidOperationException($"'{obj.Name}' is not an object of scene '{Name}'.");
-        }
-
+        EnsureOwn(obj);
         if (obj.Transform.Parent is null)
         {
             roots.Remove(obj);
@@ -253,6 +251,15 @@ public sealed class Scene
         Dispatcher.Clear();
         endOfFrameDestroys.Clear();
         delayedDestroys.Clear();
+    }
+
+    // Caught at the call, not at the end of the frame, so the mistake points at its cause.
+    private void EnsureOwn(SceneObject obj)
+    {
+        if (!ReferenceEquals(obj.Scene, this))
+        {
+            throw new InvalidOperationException($"'{obj.Name}' is not an object of scene '{Name}' (a template's objects cannot be destroyed).");
+        }
     }
 
     private SceneObject Spawn(SceneObject source, Transform? parent, Action<SceneObject> place)

@@ -117,6 +117,18 @@ public sealed class DestroyTests : IDisposable
         Assert.Contains("'Gone'", error.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void DestroyingATemplatesObjectIsRefusedAtTheCall()
+    {
+        var scene = runner.LoadScene(_ => { });
+        var template = new ObjectTemplate("Wall");
+        Assert.Throws<InvalidOperationException>(() => scene.Destroy(template.Root));
+        Assert.Throws<InvalidOperationException>(() => scene.Destroy(template.Root, 1f));
+        Assert.Throws<InvalidOperationException>(() => scene.DestroyNow(template.Root));
+        runner.Step();
+        Assert.True(template.Root.IsAlive);
+    }
+
     private sealed class DestroyOnFrame : Behaviour
     {
         public Journal Journal = new();
