@@ -117,18 +117,14 @@ internal sealed class StepDispatcher
         firstFrameQueue.Clear();
     }
 
-    public void Guard(Behaviour behaviour, string step, Action<Behaviour> call)
-    {
-        try
+    public void Guard(Behaviour behaviour, string step, Action<Behaviour> call) =>
+        Guard(behaviour, step, (call, behaviour), static s =>
         {
-            call(behaviour);
-        }
-        catch (Exception error) when (!scene.Runtime.Options.RethrowBehaviourExceptions)
-        {
-            Report(behaviour, step, error);
-        }
-    }
+            s.call(s.behaviour);
+            return true;
+        });
 
+    /// <summary>The one place where a step's exception is caught (or, in tests, let through).</summary>
     public TResult? Guard<TState, TResult>(Behaviour behaviour, string step, TState state, Func<TState, TResult> call)
     {
         try
@@ -149,14 +145,11 @@ internal sealed class StepDispatcher
         {
             if (components[i] is Behaviour { IsActiveAndEnabled: true } behaviour)
             {
-                try
+                Guard(behaviour, step, (call, behaviour, argument), static s =>
                 {
-                    call(behaviour, argument);
-                }
-                catch (Exception error) when (!scene.Runtime.Options.RethrowBehaviourExceptions)
-                {
-                    Report(behaviour, step, error);
-                }
+                    s.call(s.behaviour, s.argument);
+                    return true;
+                });
             }
         }
     }
