@@ -8,7 +8,7 @@ public sealed class ObjectTemplate
 {
     public ObjectTemplate(string name)
     {
-        Root = new SceneObject(name, null);
+        Root = new SceneObject(name, null, this);
     }
 
     public SceneObject Root { get; }

@@ -12,10 +12,11 @@ public sealed class SceneObject
     private string tag = Untagged;
     private int layer;
 
-    internal SceneObject(string name, Scene? scene)
+    internal SceneObject(string name, Scene? scene, ObjectTemplate? template = null)
     {
         Name = name;
         Scene = scene;
+        Template = template;
         Transform = new Transform(this);
         ActiveInHierarchy = true;
         if (scene is not null)
@@ -30,6 +31,9 @@ public sealed class SceneObject
     public Scene? Scene { get; private set; }
 
     public Transform Transform { get; }
+
+    /// <summary>The template this object is part of; null for objects of a scene.</summary>
+    public ObjectTemplate? Template { get; }
 
     /// <summary>A number unique among the objects of one runtime; 0 inside templates.</summary>
     public int InstanceId { get; }
@@ -75,7 +79,7 @@ public sealed class SceneObject
     public SceneObject CreateChild(string name)
     {
         EnsureAlive();
-        var child = new SceneObject(name, Scene);
+        var child = new SceneObject(name, Scene, Template);
         child.Transform.AttachTo(Transform);
         child.ActiveInHierarchy = ActiveInHierarchy;
         Scene?.Adopt(child);

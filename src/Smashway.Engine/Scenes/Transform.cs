@@ -74,8 +74,8 @@ public sealed class Transform
     /// <summary>Local rotation as Euler degrees, applied z, then x, then y.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => EulerAngles.FromQuaternion(localRotation);
-        set => LocalRotation = EulerAngles.ToQuaternion(value);
+        get => Euler.FromQuaternion(localRotation);
+        set => LocalRotation = Euler.ToQuaternion(value);
     }
 
     public Matrix4x4 LocalToWorld
@@ -112,10 +112,10 @@ public sealed class Transform
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
-    public Vector3 EulerAnglesDegrees
+    public Vector3 EulerAngles
     {
-        get => EulerAngles.FromQuaternion(Rotation);
-        set => Rotation = EulerAngles.ToQuaternion(value);
+        get => Euler.FromQuaternion(Rotation);
+        set => Rotation = Euler.ToQuaternion(value);
     }
 
     /// <summary>World scale, exact while no parent is both rotated and non-uniformly scaled.</summary>
@@ -216,7 +216,7 @@ public sealed class Transform
     /// <summary>Rotates by Euler degrees about the object's own axes, or about the world's.</summary>
     public void Rotate(Vector3 eulerDegrees, bool aboutWorldAxes = false)
     {
-        var turn = EulerAngles.ToQuaternion(eulerDegrees);
+        var turn = Euler.ToQuaternion(eulerDegrees);
         if (aboutWorldAxes)
         {
             Rotation = turn * Rotation;
@@ -305,7 +305,8 @@ public sealed class Transform
 
     private void CheckCanParent(Transform parent)
     {
-        if (!ReferenceEquals(parent.SceneObject.Scene, SceneObject.Scene))
+        var (mine, theirs) = (SceneObject, parent.SceneObject);
+        if (!ReferenceEquals(mine.Scene, theirs.Scene) || !ReferenceEquals(mine.Template, theirs.Template))
         {
             throw new InvalidOperationException($"'{SceneObject.Name}' and '{parent.SceneObject.Name}' belong to different scenes or templates.");
         }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Smashway.Engine.Scenes;
 
 /// <summary>Euler degrees (applied z, then x, then y) to and from quaternions.</summary>
-public static class EulerAngles
+public static class Euler
 {
     private const float DegToRad = MathF.PI / 180f;
     private const float RadToDeg = 180f / MathF.PI;
@@ -15,8 +15,10 @@ public static class EulerAngles
     public static Vector3 FromQuaternion(Quaternion rotation)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var pitch = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
         var flat = (forward.X * forward.X) + (forward.Z * forward.Z);
+
+        // atan2 rather than asin: asin magnifies rounding near straight up or down.
+        var pitch = MathF.Atan2(-forward.Y, MathF.Sqrt(flat));
         var yaw = flat < 1e-10f ? 0f : MathF.Atan2(forward.X, forward.Z);
         var roll = Quaternion.Inverse(Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f)) * rotation;
         var rollAngle = 2f * MathF.Atan2(roll.Z, roll.W);
