@@ -3,7 +3,10 @@ using Smashway.Engine.Hosting;
 
 namespace Smashway.Benchmarks;
 
-/// <summary>One frame of a scene of 1,000 idle behaviours: the cost of the frame loop itself. Goal: no bytes allocated per frame.</summary>
+/// <summary>
+/// One frame of a scene of 1,000 idle behaviours, a tenth of them running timed routines: the
+/// cost of the frame loop itself. Goal: no bytes allocated per frame.
+/// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
@@ -18,7 +21,7 @@ public class FrameBenchmarks
             for (var i = 0; i < 1000; i++)
             {
                 var obj = scene.Create($"Idle {i}");
-                obj.AddComponent<IdleBehaviour>();
+                obj.Add(new IdleBehaviour { Ticks = i % 10 == 0 });
             }
         });
         runner.Step(10);
