@@ -19,6 +19,4 @@ public sealed class AssetStore
         assets[name] = made;
         return made;
     }
-
-    public bool Contains(string name) => assets.ContainsKey(name);
 }

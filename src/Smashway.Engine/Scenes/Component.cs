@@ -19,7 +19,8 @@ public abstract class Component
     public bool IsAlive => sceneObject is { IsAlive: true };
 
     /// <summary>The running scene this component lives in; templates have none.</summary>
-    public Scene Scene => SceneObject.Scene ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is part of a template, not of a running scene.");
+    public Scene Scene => SceneObject.Scene ?? throw new InvalidOperationException(
+        $"{GetType().Name} on '{SceneObject.Name}' is {(SceneObject.IsAlive ? "part of a template" : "destroyed")}, not in a running scene.");
 
     public Runtime Runtime => Scene.Runtime;
 

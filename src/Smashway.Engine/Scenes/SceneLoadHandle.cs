@@ -13,7 +13,5 @@ public sealed class SceneLoadHandle
     /// <summary>True once the new scene has replaced the old one.</summary>
     public bool IsDone { get; private set; }
 
-    public float Progress => IsDone ? 1f : 0f;
-
     internal void Complete() => IsDone = true;
 }

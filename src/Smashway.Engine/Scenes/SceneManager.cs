@@ -23,9 +23,6 @@ public sealed class SceneManager
 
     public int Count => scenes.Count;
 
-    /// <summary>True when a load will replace the scene at the end of this frame.</summary>
-    public bool IsLoadPending => pendingIndex >= 0;
-
     /// <summary>Adds a scene; its build index is its place in the order of registration.</summary>
     public int Register(string name, Action<Scene> build)
     {

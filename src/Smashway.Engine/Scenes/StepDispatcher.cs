@@ -23,8 +23,6 @@ internal sealed class StepDispatcher
         this.scene = scene;
     }
 
-    public int FrameStepCount => frame.Count;
-
     /// <summary>Runs the creation step once the behaviour's object is active in a scene that is not loading.</summary>
     public void EnsureCreated(Behaviour behaviour)
     {

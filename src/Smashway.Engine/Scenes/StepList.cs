@@ -11,8 +11,6 @@ internal sealed class StepList
     private bool iterating;
     private bool hasBlanks;
 
-    public int Count => items.Count;
-
     public void Add(Behaviour behaviour)
     {
         if (iterating)

@@ -23,8 +23,6 @@ internal sealed class RoutineScheduler
         this.dispatcher = dispatcher;
     }
 
-    public int Count => entries.Count;
-
     public RoutineHandle Start(Behaviour owner, IEnumerator<Wait> routine)
     {
         if (!Advance(owner, routine) || !owner.CanRunRoutines)
