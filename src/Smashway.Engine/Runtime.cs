@@ -9,9 +9,10 @@ namespace Smashway.Engine;
 /// Everything the game needs at run time, in one place: scenes, time, input, player data, log,
 /// random numbers and the engine modules. One <see cref="Step"/> is one frame.
 /// </summary>
-public sealed class Runtime
+public sealed partial class Runtime : IDisposable
 {
     private readonly List<IFixedStepModule> fixedStepModules = new();
+    private readonly List<IInputModule> inputModules = new();
     private readonly List<IFrameModule> frameModules = new();
     private double physicsAccumulator;
     private int lastInstanceId;
@@ -24,6 +25,15 @@ public sealed class Runtime
         DataFolderPath = DataFolder.Resolve(options.DataFolder);
         Preferences = PreferenceStore.Open(DataFolderPath, Log);
         Scenes = new SceneManager(this);
+
+        // Each subsystem builds its services and registers its modules in its own file;
+        // frame modules run in this order (animation before particles).
+        CreatePhysics();
+        CreateAnimation();
+        CreateRendering();
+        CreateAudio();
+        CreateUi();
+        CreateServices();
     }
 
     public RuntimeOptions Options { get; }
@@ -53,6 +63,8 @@ public sealed class Runtime
 
     public void AddModule(IFixedStepModule module) => fixedStepModules.Add(module);
 
+    public void AddModule(IInputModule module) => inputModules.Add(module);
+
     public void AddModule(IFrameModule module) => frameModules.Add(module);
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
@@ -62,6 +74,11 @@ public sealed class Runtime
         Time.Advance(realDelta);
         RunPhysicsSteps(scene);
         Input.BeginFrame();
+        foreach (var module in inputModules)
+        {
+            module.Process(scene, Input);
+        }
+
         scene.Dispatcher.RunFirstFrameSteps();
         scene.Dispatcher.RunFrameSteps();
         scene.Routines.ResumeDue();
@@ -75,7 +92,28 @@ public sealed class Runtime
         EndFrame(scene);
     }
 
+    /// <summary>Saves what is unsaved and lets the services finish their pending work.</summary>
+    public void Dispose()
+    {
+        Preferences.SaveIfChanged();
+        DisposeServices();
+    }
+
     internal int NextInstanceId() => ++lastInstanceId;
+
+    partial void CreatePhysics();
+
+    partial void CreateAnimation();
+
+    partial void CreateRendering();
+
+    partial void CreateAudio();
+
+    partial void CreateUi();
+
+    partial void CreateServices();
+
+    partial void DisposeServices();
 
     private void RunPhysicsSteps(Scene scene)
     {

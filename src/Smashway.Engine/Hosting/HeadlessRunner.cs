@@ -127,7 +127,7 @@ public sealed class HeadlessRunner : IDisposable
 
     public void Dispose()
     {
-        Runtime.Preferences.SaveIfChanged();
+        Runtime.Dispose();
         if (ownedFolder is not null)
         {
             try
