@@ -18,6 +18,9 @@ public abstract class Component
 
     public bool IsAlive => sceneObject is { IsAlive: true };
 
+    /// <summary>A number unique among the objects and components of one runtime; 0 inside templates. A clone gets its own.</summary>
+    public int InstanceId { get; private set; }
+
     /// <summary>The running scene this component lives in; templates have none.</summary>
     public Scene Scene => SceneObject.Scene ?? throw new InvalidOperationException(
         $"{GetType().Name} on '{SceneObject.Name}' is {(SceneObject.IsAlive ? "part of a template" : "destroyed")}, not in a running scene.");
@@ -38,5 +41,9 @@ public abstract class Component
 
     internal bool IsAttached => sceneObject is not null;
 
-    internal void Attach(SceneObject owner) => sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        sceneObject = owner;
+        InstanceId = owner.Scene?.Runtime.NextInstanceId() ?? 0;
+    }
 }

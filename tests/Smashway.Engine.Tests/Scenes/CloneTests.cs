@@ -94,6 +94,8 @@ public sealed class CloneTests : IDisposable
         Assert.NotSame(first, second);
         Assert.NotEqual(first.InstanceId, second.InstanceId);
         Assert.Equal(0, template.Root.InstanceId);
+        Assert.NotEqual(first.Get<Recorder>()!.InstanceId, second.Get<Recorder>()!.InstanceId);
+        Assert.Equal(0, template.Root.Get<Recorder>()!.InstanceId);
         Assert.Equal(2, journal.Count("skeleton:create"));
         Assert.Equal(2, journal.Count("skeleton:frame"));
         Assert.False(template.Root.Get<Recorder>()!.IsActiveAndEnabled);
