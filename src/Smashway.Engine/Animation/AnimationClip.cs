@@ -1,0 +1,28 @@
+namespace Smashway.Engine.Animation;
+
+/// <summary>
+/// A data asset: key-framed curves of local position, rotation and scale on objects under the
+/// animated one, and a length in seconds. Built with <see cref="AnimationClipBuilder"/>; shared
+/// by every graph and controller that plays it.
+/// </summary>
+public sealed class AnimationClip
+{
+    private readonly ClipCurve[] curves;
+
+    internal AnimationClip(string name, float length, ClipCurve[] curves)
+    {
+        Name = name;
+        Length = length;
+        this.curves = curves;
+    }
+
+    public string Name { get; }
+
+    public float Length { get; }
+
+    public IReadOnlyList<ClipCurve> Curves => curves;
+
+    internal ClipCurve[] CurveArray => curves;
+
+    public override string ToString() => Name;
+}

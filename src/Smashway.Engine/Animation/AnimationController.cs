@@ -1,0 +1,107 @@
+using Smashway.Engine.Scenes;
+
+namespace Smashway.Engine.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimationGraph"/> on its scene object and the objects under it. Game code
+/// drives it through named parameters and asks for the current state's name.
+/// <para>
+/// Each frame (after the routines, before the after-frame steps) an enabled controller on an
+/// active object advances by the frame's scaled delta: the current state's time moves on; then
+/// at most one transition is taken (those from any state first, then the current state's, in
+/// the order authored; none while a cross-fade runs); a transition uses up its triggers, the old
+/// state's exit hooks run, then the new state's enter hooks; finally every value the graph's
+/// clips drive is written (a state's clip, or the binding-time placement where it drives none),
+/// cross-faded from the old state during the blend time. A frame of zero delta (time scale 0)
+/// changes nothing, and a disabled controller does not advance.
+/// </para>
+/// <para>
+/// Enabling it (its object activated, or <see cref="Behaviour.Enabled"/> set again) restarts it:
+/// the default state at time 0 and the graph's parameter defaults; the default state's enter
+/// hooks run in the next animation step. Disabling it runs no exit hook. Paths are bound once,
+/// when the controller is created or given a graph.
+/// </para>
+/// </summary>
+public sealed class AnimationController : Behaviour
+{
+    private AnimationGraph? graph;
+    private GraphInstance? instance;
+
+    /// <summary>The graph it plays; a new graph starts over from that graph's default state.</summary>
+    public AnimationGraph? Graph
+    {
+        get => graph;
+        set
+        {
+            if (!ReferenceEquals(graph, value))
+            {
+                graph = value;
+                instance = null;
+            }
+        }
+    }
+
+    /// <summary>The name of the current state of the base layer (the destination, during a cross-fade); "" without a graph.</summary>
+    public string CurrentStateName => Instance?.Current.Name ?? "";
+
+    /// <summary>
+    /// Time in the current state over its length: in a looping state it grows past 1 (2.5 is
+    /// halfway through the third play); in a state that does not loop it stops at 1, and the
+    /// state stays current until a transition leaves it.
+    /// </summary>
+    public float NormalizedTime => Instance?.NormalizedTime ?? 0f;
+
+    /// <summary>True while the previous state's pose still fades into the current one's.</summary>
+    public bool IsInTransition => Instance?.IsInTransition ?? false;
+
+    // An instance copied from another controller by the cloner belongs to that one: make our own.
+    private GraphInstance? Instance
+    {
+        get
+        {
+            if (graph is not null && (instance is null || !ReferenceEquals(instance.Owner, this)))
+            {
+                instance = new GraphInstance(this, graph);
+            }
+
+            return graph is null ? null : instance;
+        }
+    }
+
+    /// <summary>An unknown name, or one of another kind, throws an <see cref="ArgumentException"/> naming it.</summary>
+    public void SetBool(string name, bool value) => Require().Set(name, ParameterKind.Bool, value ? 1f : 0f);
+
+    public bool GetBool(string name) => Require().Get(name, ParameterKind.Bool) != 0f;
+
+    /// <summary>Sets the trigger; it stays set until a transition that tests it fires (that one only) or it is reset.</summary>
+    public void SetTrigger(string name) => Require().Set(name, ParameterKind.Trigger, 1f);
+
+    public void ResetTrigger(string name) => Require().Set(name, ParameterKind.Trigger, 0f);
+
+    public bool IsTriggerSet(string name) => Require().Get(name, ParameterKind.Trigger) != 0f;
+
+    public void SetFloat(string name, float value) => Require().Set(name, ParameterKind.Float, value);
+
+    public float GetFloat(string name) => Require().Get(name, ParameterKind.Float);
+
+    /// <summary>This controller's own instance of a hook of the type, on any state; null if there is none.</summary>
+    public T? GetHook<T>() where T : StateHook => Instance?.FindHook<T>();
+
+    internal void Advance(float delta) => Instance?.Advance(delta);
+
+    internal bool Drives(GraphInstance run) => ReferenceEquals(instance, run);
+
+    /// <summary>Binds now, while the objects stand in their authored placement.</summary>
+    protected override void OnCreate() => _ = Instance;
+
+    protected override void OnEnable()
+    {
+        Instance?.Restart();
+        Runtime.Animation.Add(this);
+    }
+
+    protected override void OnDisable() => Runtime.Animation.Remove(this);
+
+    private GraphInstance Require() =>
+        Instance ?? throw new InvalidOperationException($"The animation controller on '{SceneObject.Name}' has no graph.");
+}

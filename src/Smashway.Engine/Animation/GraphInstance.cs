@@ -1,0 +1,319 @@
+using System.Numerics;
+using Smashway.Engine.Scenes;
+
+namespace Smashway.Engine.Animation;
+
+/// <summary>
+/// One controller's run of a shared graph: its parameter values, the objects its paths point to
+/// (found once), their placement at binding time (the pose of channels a state does not drive),
+/// its own hook instances, and where it is in the state machine. Made when the controller binds,
+/// so a clone of a controller never shares one with its source.
+/// </summary>
+internal sealed class GraphInstance
+{
+    // Normalised-time slack: the sum of many frame deltas may fall a hair short of an exit time.
+    private const float ReachSlack = 1e-5f;
+
+    private readonly AnimationGraph graph;
+    private readonly float[] values;
+    private readonly Transform?[] targets;
+    private readonly Vector4[] rest;
+    private readonly HookSlot[][] hooks;
+    private AnimationState current;
+    private float time;
+    private AnimationState? previous;
+    private float previousTime;
+    private float blendElapsed;
+    private float blendDuration;
+    private bool entered;
+    private int restarts;
+
+    public GraphInstance(AnimationController owner, AnimationGraph graph)
+    {
+        Owner = owner;
+        this.graph = graph;
+        values = new float[graph.ParameterArray.Length];
+        targets = FindTargets(owner, graph);
+        rest = ReadRestPose(graph, targets);
+        hooks = MakeHooks(graph);
+        current = graph.DefaultState;
+        Restart();
+    }
+
+    public AnimationController Owner { get; }
+
+    public AnimationState Current => current;
+
+    /// <summary>Time in the current state over its length; loops count on past 1, a state that does not loop stops at 1.</summary>
+    public float NormalizedTime => current.Loops ? time / current.Length : MathF.Min(time / current.Length, 1f);
+
+    public bool IsInTransition => previous is not null;
+
+    public float Get(string name, ParameterKind kind) => values[graph.ParameterIndexOf(name, kind)];
+
+    public void Set(string name, ParameterKind kind, float value) => values[graph.ParameterIndexOf(name, kind)] = value;
+
+    public T? FindHook<T>() where T : StateHook
+    {
+        foreach (var slots in hooks)
+        {
+            foreach (var slot in slots)
+            {
+                if (slot.Hook is T match)
+                {
+                    return match;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Back to the default state at time 0 with the graph's parameter defaults; its enter hooks run on the next advance.</summary>
+    public void Restart()
+    {
+        restarts++;
+        var parameters = graph.ParameterArray;
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            values[i] = parameters[i].DefaultValue;
+        }
+
+        current = graph.DefaultState;
+        time = 0f;
+        previous = null;
+        previousTime = 0f;
+        blendElapsed = 0f;
+        blendDuration = 0f;
+        entered = false;
+    }
+
+    /// <summary>One frame: enter the default state if not yet, advance time, take at most one transition, write the pose.</summary>
+    public void Advance(float delta)
+    {
+        var run = restarts;
+        if (!entered)
+        {
+            entered = true;
+            if (!RunHooks(current, enter: true, run))
+            {
+                return;
+            }
+        }
+
+        time += delta * current.Speed;
+        if (previous is not null)
+        {
+            previousTime += delta * previous.Speed;
+            blendElapsed += delta;
+            if (blendElapsed >= blendDuration)
+            {
+                previous = null;
+            }
+        }
+
+        // A cross-fade is not interrupted: transitions wait (and triggers stay set) until it ends.
+        if (previous is null && FindTransition() is { } transition && !Take(transition, run))
+        {
+            return;
+        }
+
+        ApplyPose();
+    }
+
+    private static Transform?[] FindTargets(AnimationController owner, AnimationGraph graph)
+    {
+        var root = owner.Transform;
+        var found = new Transform?[graph.Paths.Length];
+        for (var i = 0; i < found.Length; i++)
+        {
+            var path = graph.Paths[i];
+            found[i] = path.Length == 0 ? root : root.Find(path);
+            if (found[i] is null && owner.SceneObject.Scene is { } scene)
+            {
+                scene.Runtime.Log.Write($"Animation graph '{graph.Name}' on '{owner.SceneObject.Name}': no object at path '{path}'; its curves are skipped.");
+            }
+        }
+
+        return found;
+    }
+
+    private static Vector4[] ReadRestPose(AnimationGraph graph, Transform?[] targets)
+    {
+        var pose = new Vector4[graph.Channels.Length];
+        for (var c = 0; c < pose.Length; c++)
+        {
+            var (slot, property) = graph.Channels[c];
+            if (targets[slot] is { } target)
+            {
+                pose[c] = property switch
+                {
+                    CurveProperty.Position => new Vector4(target.LocalPosition, 0f),
+                    CurveProperty.Rotation => target.LocalRotation.AsVector4(),
+                    _ => new Vector4(target.LocalScale, 0f),
+                };
+            }
+        }
+
+        return pose;
+    }
+
+    private static HookSlot[][] MakeHooks(AnimationGraph graph)
+    {
+        var states = graph.StateArray;
+        var made = new HookSlot[states.Length][];
+        for (var s = 0; s < states.Length; s++)
+        {
+            var factories = states[s].HookFactories;
+            made[s] = new HookSlot[factories.Length];
+            for (var h = 0; h < factories.Length; h++)
+            {
+                var hook = factories[h]() ?? throw new InvalidOperationException($"A hook factory of state '{states[s].Name}' in animation graph '{graph.Name}' made no hook.");
+                var type = hook.GetType().Name;
+                made[s][h] = new HookSlot(hook, $"enter hook {type} of state '{states[s].Name}'", $"exit hook {type} of state '{states[s].Name}'");
+            }
+        }
+
+        return made;
+    }
+
+    private AnimationTransition? FindTransition()
+    {
+        foreach (var transition in graph.AnyStateArray)
+        {
+            if ((transition.CanTransitionToSelf || !ReferenceEquals(transition.Destination, current)) && IsReady(transition))
+            {
+                return transition;
+            }
+        }
+
+        foreach (var transition in current.TransitionArray)
+        {
+            if (IsReady(transition))
+            {
+                return transition;
+            }
+        }
+
+        return null;
+    }
+
+    private bool IsReady(AnimationTransition transition)
+    {
+        if (transition.ExitTime is { } exit && NormalizedTime + ReachSlack < exit)
+        {
+            return false;
+        }
+
+        foreach (var condition in transition.ConditionArray)
+        {
+            if (!condition.Holds(values[condition.ParameterIndex]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Uses the transition's triggers, switches state, then runs exit and enter hooks; false if a hook cut the frame short.</summary>
+    private bool Take(AnimationTransition transition, int run)
+    {
+        foreach (var condition in transition.ConditionArray)
+        {
+            if (condition.Mode == ConditionMode.Triggered)
+            {
+                values[condition.ParameterIndex] = 0f;
+            }
+        }
+
+        var left = current;
+        previous = transition.BlendDuration > 0f ? left : null;
+        previousTime = time;
+        blendElapsed = 0f;
+        blendDuration = transition.BlendDuration;
+        current = transition.Destination;
+        time = 0f;
+        return RunHooks(left, enter: false, run) && RunHooks(current, enter: true, run);
+    }
+
+    /// <summary>Calls a state's hooks through the dispatcher's guard; false once a hook has restarted, disabled or rebound the controller.</summary>
+    private bool RunHooks(AnimationState state, bool enter, int run)
+    {
+        var slots = hooks[state.Index];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            Owner.Scene.Dispatcher.Guard(Owner, enter ? slot.EnterStep : slot.ExitStep, (slot.Hook, Owner, enter), static s =>
+            {
+                if (s.enter)
+                {
+                    s.Hook.CallEnter(s.Owner);
+                }
+                else
+                {
+                    s.Hook.CallExit(s.Owner);
+                }
+
+                return true;
+            });
+
+            if (restarts != run || !Owner.IsActiveAndEnabled || !Owner.Drives(this))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void ApplyPose()
+    {
+        var channels = graph.Channels;
+        var clipTime = ClipTime(current, time);
+        var fadeFrom = previous;
+        var fadeClipTime = fadeFrom is null ? 0f : ClipTime(fadeFrom, previousTime);
+        var weight = fadeFrom is null ? 1f : blendElapsed / blendDuration;
+        for (var c = 0; c < channels.Length; c++)
+        {
+            var (slot, property) = channels[c];
+            if (targets[slot] is not { } target)
+            {
+                continue;
+            }
+
+            var value = Sample(current, clipTime, c);
+            if (fadeFrom is not null)
+            {
+                value = ClipCurve.Mix(property, Sample(fadeFrom, fadeClipTime, c), value, weight);
+            }
+
+            Write(target, property, value);
+        }
+    }
+
+    private Vector4 Sample(AnimationState state, float clipTime, int channel)
+    {
+        var curve = state.ChannelCurves[channel];
+        return curve < 0 ? rest[channel] : state.Clip!.CurveArray[curve].Sample(clipTime);
+    }
+
+    private static float ClipTime(AnimationState state, float stateTime) =>
+        state.Loops ? stateTime % state.Length : MathF.Min(stateTime, state.Length);
+
+    private static void Write(Transform target, CurveProperty property, Vector4 value)
+    {
+        switch (property)
+        {
+            case CurveProperty.Position:
+                target.LocalPosition = value.AsVector3();
+                break;
+            case CurveProperty.Rotation:
+                target.LocalRotation = value.AsQuaternion();
+                break;
+            default:
+                target.LocalScale = value.AsVector3();
+                break;
+        }
+    }
+}
