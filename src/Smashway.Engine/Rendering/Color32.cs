@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Smashway.Engine.Rendering;
 
@@ -40,6 +41,16 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
         new((byte)(R * tint.R / 255), (byte)(G * tint.G / 255), (byte)(B * tint.B / 255), (byte)(A * tint.A / 255));
 
     public override string ToString() => $"#{R:X2}{G:X2}{B:X2}{A:X2}";
+
+    /// <summary>The channels as floats of 0..255, for blending many colours fast.</summary>
+    internal Vector4 ToVector4() => new(R, G, B, A);
+
+    /// <summary>Back from channels of 0..255 (kept within range, rounded to the nearest step).</summary>
+    internal static Color32 FromVector4(Vector4 channels)
+    {
+        var c = Vector4.Clamp(channels, Vector4.Zero, new Vector4(255f)) + new Vector4(0.5f);
+        return new Color32((byte)c.X, (byte)c.Y, (byte)c.Z, (byte)c.W);
+    }
 
     private static byte Mix(byte a, byte b, float t) => (byte)MathF.Round(a + ((b - a) * t));
 }

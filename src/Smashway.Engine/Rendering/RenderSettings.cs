@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Smashway.Engine.Rendering;
+
+/// <summary>
+/// The look of the whole world: fog, ambient light, the one sun and the sky. It belongs to the
+/// runtime and survives scene loads, so a scene's build function starts with <see cref="Reset"/>
+/// and then sets its own look; a level may change it further while it starts.
+/// </summary>
+public sealed class RenderSettings
+{
+    public RenderSettings() => Reset();
+
+    /// <summary>Whether fog is drawn at all; the scene decides, the fog's values only shape it.</summary>
+    public bool FogEnabled { get; set; }
+
+    public FogMode FogMode { get; set; }
+
+    public Color32 FogColor { get; set; }
+
+    /// <summary>Used by the two exponential modes.</summary>
+    public float FogDensity
+    {
+        get;
+        set => field = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The fog density must be a finite number of 0 or more.");
+    }
+
+    /// <summary>Distance where linear fog begins.</summary>
+    public float FogStart { get; set; }
+
+    /// <summary>Distance where linear fog hides everything.</summary>
+    public float FogEnd { get; set; }
+
+    /// <summary>Light that reaches every surface from all sides.</summary>
+    public Color32 AmbientColor { get; set; }
+
+    /// <summary>The way the sunlight travels (from the sun toward the ground), of unit length.</summary>
+    public Vector3 SunDirection
+    {
+        get;
+        set => field = value.LengthSquared() > 1e-12f && float.IsFinite(value.LengthSquared())
+            ? Vector3.Normalize(value)
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The sun direction needs a finite length above zero.");
+    }
+
+    public Color32 SunColor { get; set; }
+
+    /// <summary>The sky material; with none the camera clears to its own colour.</summary>
+    public SkyMaterial? Sky { get; set; }
+
+    /// <summary>Back to the engine's defaults: no fog drawn, a soft daylight, the default sky.</summary>
+    public void Reset()
+    {
+        FogEnabled = false;
+        FogMode = FogMode.ExponentialSquared;
+        FogColor = SkyMaterial.Default.Horizon;
+        FogDensity = 0.01f;
+        FogStart = 0f;
+        FogEnd = 300f;
+        AmbientColor = new Color32(0x70, 0x78, 0x88);
+        SunDirection = new Vector3(-0.3f, -1f, 0.45f);
+        SunColor = new Color32(0xFF, 0xF4, 0xE0);
+        Sky = SkyMaterial.Default;
+    }
+
+    /// <summary>
+    /// How much of the fog colour covers a surface at this distance from the camera: 0 none,
+    /// 1 only fog. Always 0 while fog is off. The renderer's fog follows the same curves.
+    /// </summary>
+    public float FogAmount(float distance)
+    {
+        if (!FogEnabled || !(distance > 0f))
+        {
+            return 0f;
+        }
+
+        return FogMode switch
+        {
+            FogMode.Linear => LinearFog(distance),
+            FogMode.Exponential => 1f - MathF.Exp(-FogDensity * distance),
+            _ => 1f - MathF.Exp(-(FogDensity * distance) * (FogDensity * distance)),
+        };
+    }
+
+    private float LinearFog(float distance)
+    {
+        if (FogEnd <= FogStart)
+        {
+            return distance >= FogEnd ? 1f : 0f;
+        }
+
+        return Math.Clamp((distance - FogStart) / (FogEnd - FogStart), 0f, 1f);
+    }
+}
