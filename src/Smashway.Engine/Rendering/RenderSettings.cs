@@ -4,8 +4,8 @@ namespace Smashway.Engine.Rendering;
 
 /// <summary>
 /// The look of the whole world: fog, ambient light, the one sun and the sky. It belongs to the
-/// runtime and survives scene loads, so a scene's build function starts with <see cref="Reset"/>
-/// and then sets its own look; a level may change it further while it starts.
+/// runtime; every scene load resets it before the scene's build function sets its own look, and
+/// a level may change it further while it starts.
 /// </summary>
 public sealed class RenderSettings
 {

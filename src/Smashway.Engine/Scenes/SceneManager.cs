@@ -99,6 +99,9 @@ public sealed class SceneManager
         var (name, build) = scenes[buildIndex];
         var scene = new Scene(runtime, name, buildIndex);
         ActiveScene = scene;
+
+        // The look belongs to the runtime; each load starts from the defaults so no scene inherits another's fog or sky.
+        runtime.RenderSettings.Reset();
         scene.Build(build);
     }
 }

@@ -38,22 +38,29 @@ public class RenderSettingsTests
     }
 
     [Fact]
-    public void TheRuntimesSettingsOutliveASceneLoadUntilABuildResetsThem()
+    public void EverySceneLoadStartsFromTheDefaultLookBeforeItsBuildSetsItsOwn()
     {
         using var runner = new HeadlessRunner();
         var scenes = runner.Runtime.Scenes;
-        scenes.Register("Foggy", s => s.Runtime.RenderSettings.FogEnabled = true);
+        var sky = new SkyMaterial { Top = Color32.Black };
+        scenes.Register("Foggy", s =>
+        {
+            s.Runtime.RenderSettings.FogEnabled = true;
+            s.Runtime.RenderSettings.Sky = sky;
+        });
         scenes.Register("Plain", _ => { });
-        scenes.Register("Fresh", s => s.Runtime.RenderSettings.Reset());
         scenes.LoadNow("Foggy");
+        Assert.True(runner.Runtime.RenderSettings.FogEnabled);
 
         scenes.LoadScene("Plain");
         runner.Step();
-        Assert.True(runner.Runtime.RenderSettings.FogEnabled);
-
-        scenes.LoadScene("Fresh");
-        runner.Step();
         Assert.False(runner.Runtime.RenderSettings.FogEnabled);
+        Assert.Same(SkyMaterial.Default, runner.Runtime.RenderSettings.Sky);
+
+        scenes.LoadScene("Foggy");
+        runner.Step();
+        Assert.True(runner.Runtime.RenderSettings.FogEnabled);
+        Assert.Same(sky, runner.Runtime.RenderSettings.Sky);
     }
 
     [Theory]
