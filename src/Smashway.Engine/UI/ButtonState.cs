@@ -1,0 +1,10 @@
+namespace Smashway.Engine.UI;
+
+/// <summary>How a button looks this frame.</summary>
+public enum ButtonState
+{
+    Normal,
+    Hovered,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,8 @@
+namespace Smashway.Engine.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

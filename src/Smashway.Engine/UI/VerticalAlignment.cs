@@ -1,0 +1,8 @@
+namespace Smashway.Engine.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
