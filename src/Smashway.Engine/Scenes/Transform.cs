@@ -268,6 +268,13 @@ public sealed class Transform
         Parent = null;
     }
 
+    /// <summary>Puts back a rotation read from <see cref="LocalRotation"/>, bit for bit: the setter would normalise it again and could move it by a rounding step.</summary>
+    internal void RestoreLocalRotation(Quaternion rotation)
+    {
+        localRotation = rotation;
+        MarkDirty();
+    }
+
     internal void CopyLocalPlacement(Transform source)
     {
         localPosition = source.localPosition;

@@ -1,0 +1,78 @@
+using System.Text;
+using System.Text.Json;
+using Smashway.Engine.Hosting;
+using Smashway.Engine.Services;
+
+namespace Smashway.Engine.Tests.Services;
+
+public sealed class AnalyticsFileTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void LinesAreAppendedToTheLogInTheDataFolder_CreatingTheFolderWhenNeeded()
+    {
+        var dataFolder = folder.File("not-yet");
+        var file = new AnalyticsFile(dataFolder);
+
+        file.Append("{\"a\":1}\n"u8);
+        file.Append("{\"a\":2}\n"u8);
+
+        Assert.Equal(Path.Combine(dataFolder, "analytics.jsonl"), file.FilePath);
+        Assert.Equal("{\"a\":1}\n{\"a\":2}\n", File.ReadAllText(file.FilePath));
+        Assert.False(File.Exists(file.OldFilePath));
+    }
+
+    [Fact]
+    public void ALineThatWouldPassTheCapRollsTheLogOver_KeepingOneOldFile()
+    {
+        var file = new AnalyticsFile(folder.Path, maxBytes: 20);
+
+        // Lines of 10 bytes: two fill a file exactly, the third starts a new one.
+        for (var i = 0; i < 5; i++)
+        {
+            file.Append(Encoding.UTF8.GetBytes($"{{\"n\":{i}}}  \n"));
+        }
+
+        Assert.Equal(Path.Combine(folder.Path, "analytics.1.jsonl"), file.OldFilePath);
+        Assert.Equal(["{\"n\":4}  "], ReadLines(file.FilePath));
+        Assert.Equal(["{\"n\":2}  ", "{\"n\":3}  "], ReadLines(file.OldFilePath));
+        Assert.Equal(["analytics.1.jsonl", "analytics.jsonl"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void ALineLongerThanTheCapStillGetsWritten_InAFileOfItsOwn()
+    {
+        var file = new AnalyticsFile(folder.Path, maxBytes: 8);
+
+        file.Append("short\n"u8);
+        file.Append("a line longer than the cap\n"u8);
+
+        Assert.Equal(["a line longer than the cap"], ReadLines(file.FilePath));
+        Assert.Equal(["short"], ReadLines(file.OldFilePath));
+    }
+
+    [Fact]
+    public void TheRuntimesClientWritesToTheDataFolderAndFinishesAtShutdown()
+    {
+        var runner = new HeadlessRunner(new HeadlessOptions { DataFolder = folder.Path });
+        runner.LoadScene(_ => { });
+        runner.Runtime.Analytics.Initialize();
+        runner.Runtime.Analytics.SendProgression(ProgressionStatus.Start, "Level 1", "0");
+        runner.Step();
+        runner.Runtime.Analytics.SendProgression(ProgressionStatus.Complete, "Level 1", "17");
+
+        runner.Dispose();
+
+        var lines = ReadLines(folder.File("analytics.jsonl"));
+        Assert.Equal(2, lines.Length);
+        using var last = JsonDocument.Parse(lines[1]);
+        Assert.Equal("complete", last.RootElement.GetProperty("status").GetString());
+        Assert.Equal("17", last.RootElement.GetProperty("progression02").GetString());
+        Assert.Empty(runner.LogLines);
+    }
+
+    private static string[] ReadLines(string path) => File.ReadAllText(path).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+}
