@@ -1,4 +1,5 @@
 using Smashway.Engine.Hosting;
+using Smashway.Engine.Input;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.Services;
 using Smashway.Engine.Tests.Fixtures;
@@ -18,6 +19,7 @@ public sealed class RuntimeTests : IDisposable
     {
         runner.Runtime.AddModule(new FixedProbe(journal));
         runner.Runtime.AddModule(new FrameProbe(journal));
+        runner.Runtime.AddModule(new InputProbe(journal));
         SceneObject doomed = null!;
         runner.LoadScene(scene =>
         {
@@ -31,9 +33,10 @@ public sealed class RuntimeTests : IDisposable
         journal.Clear();
 
         runner.Scene.Destroy(doomed);
+        runner.Runtime.Input.FeedPointer(true);
         runner.Runtime.Step(0.02, new DrawProbe(journal, doomed));
 
-        Assert.Equal(["r:physics", "simulate", "r:frame", "routine", "animate", "r:after", "draw (doomed alive: True)"], journal.Entries);
+        Assert.Equal(["r:physics", "simulate", "input (held: True)", "r:frame", "routine", "animate", "r:after", "draw (doomed alive: True)"], journal.Entries);
         Assert.False(doomed.IsAlive);
     }
 
@@ -47,6 +50,16 @@ public sealed class RuntimeTests : IDisposable
         Assert.Equal(7, reread.GetInt("currentLevelNumber"));
         Assert.Equal(0.25f, reread.GetFloat("bgmVolume"));
         Assert.False(runner.Runtime.Preferences.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void AHeadlessRunRecordsTheWebPagesItIsAskedToOpenAndOpensNone()
+    {
+        runner.LoadScene(_ => { });
+
+        Assert.True(runner.Runtime.WebPages.Open("https://example.org/privacy"));
+
+        Assert.Equal(["https://example.org/privacy"], runner.OpenedPages.Arguments);
     }
 
     [Fact]
@@ -92,6 +105,11 @@ public sealed class RuntimeTests : IDisposable
     private sealed class FrameProbe(Journal journal) : IFrameModule
     {
         public void Advance(Scene scene, GameTime time) => journal.Add("animate");
+    }
+
+    private sealed class InputProbe(Journal journal) : IInputModule
+    {
+        public void Process(Scene scene, InputState input) => journal.Add($"input (held: {input.PointerHeld})");
     }
 
     private sealed class DrawProbe(Journal journal, SceneObject doomed) : IFrameDrawer

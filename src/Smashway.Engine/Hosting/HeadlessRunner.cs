@@ -32,11 +32,17 @@ public sealed class HeadlessRunner : IDisposable
             LogSinks = [LogSink],
             RethrowBehaviourExceptions = options.RethrowBehaviourExceptions,
         });
+
+        // A test must never open a real browser.
+        Runtime.WebPages.Launcher = OpenedPages;
     }
 
     public Runtime Runtime { get; }
 
     public CapturingLogSink LogSink { get; } = new();
+
+    /// <summary>The web pages the run asked the system to open; none is really opened.</summary>
+    public RecordingProcessLauncher OpenedPages { get; } = new();
 
     public IReadOnlyList<string> LogLines => LogSink.Lines;
 
