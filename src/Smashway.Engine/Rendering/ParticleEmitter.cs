@@ -16,9 +16,6 @@ namespace Smashway.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : Behaviour
 {
-    /// <summary>The pull of gravity, in units per second squared, that <see cref="GravityModifier"/> scales.</summary>
-    public const float Gravity = 9.81f;
-
     private Particle[]? particles;
     private int aliveCount;
     private bool emitting;
@@ -103,7 +100,7 @@ public sealed class ParticleEmitter : Behaviour
         set => field = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The radius must be a finite number of 0 or more.");
     }
 
-    /// <summary>How strongly gravity pulls the particles down: 0 not at all, 1 as it pulls everything else.</summary>
+    /// <summary>How strongly the physics world's gravity pulls the particles: 0 not at all, 1 as it pulls everything else.</summary>
     public float GravityModifier { get; set; }
 
     /// <summary>Each particle starts with one of these colours, drawn at random; white when empty.</summary>
@@ -170,11 +167,11 @@ public sealed class ParticleEmitter : Behaviour
     }
 
     /// <summary>One frame: the particles age and move, then the cycle emits what falls in this time.</summary>
-    internal void Simulate(float deltaTime)
+    internal void Simulate(float deltaTime, Vector3 gravity)
     {
         if (aliveCount > 0)
         {
-            MoveParticles(deltaTime);
+            MoveParticles(deltaTime, gravity);
         }
 
         if (emitting)
@@ -199,9 +196,9 @@ public sealed class ParticleEmitter : Behaviour
 
     private static float Lerp(float from, float to, float t) => from + ((to - from) * t);
 
-    private void MoveParticles(float deltaTime)
+    private void MoveParticles(float deltaTime, Vector3 gravity)
     {
-        var pull = new Vector3(0f, -Gravity * GravityModifier * deltaTime, 0f);
+        var pull = gravity * (GravityModifier * deltaTime);
         if (!SimulateInWorldSpace && pull != Vector3.Zero)
         {
             pull = Transform.InverseTransformDirection(pull);

@@ -18,9 +18,10 @@ internal sealed class ParticleSimulation : IFrameModule
 
         emitters.Clear();
         scene.Index.AllOfType(emitters, includeInactive: false);
+        var gravity = scene.Runtime.Physics.Gravity;
         foreach (var emitter in emitters)
         {
-            emitter.Simulate(deltaTime);
+            emitter.Simulate(deltaTime, gravity);
         }
 
         // Holding no references keeps an unloaded scene's emitters collectable.

@@ -55,8 +55,9 @@ public sealed class ParticleEmitterTests : IDisposable
     [InlineData(1f)]
     [InlineData(0.5f)]
     [InlineData(0f)]
-    public void GravityPullsParticlesDownByItsModifier(float modifier)
+    public void TheWorldsGravityPullsParticlesDownByTheModifier(float modifier)
     {
+        runner.Runtime.Physics.Gravity = new Vector3(0f, -20f, 0f);
         var emitter = Build(e =>
         {
             (e.BurstCount, e.RatePerSecond, e.GravityModifier) = (5, 0f, modifier);
@@ -70,7 +71,7 @@ public sealed class ParticleEmitterTests : IDisposable
 
         foreach (var particle in emitter.Particles)
         {
-            NumericAssert.Near(-ParticleEmitter.Gravity * modifier * 0.5f, particle.Velocity.Y, 1e-3f);
+            NumericAssert.Near(-20f * modifier * 0.5f, particle.Velocity.Y, 1e-3f);
             Assert.Equal(modifier > 0f, particle.Position.Y < 10f - 0.5f);
         }
     }
