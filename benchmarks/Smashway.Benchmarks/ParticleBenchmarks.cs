@@ -57,7 +57,7 @@ public class ParticleBenchmarks
     [Benchmark]
     public float CollectAndReadParticles()
     {
-        runner.Runtime.RenderQueries.CollectParticleEmitters(runner.Scene, emitters);
+        runner.Scene.FindAll(emitters);
         var total = 0f;
         foreach (var emitter in emitters)
         {

@@ -9,8 +9,5 @@ public sealed partial class Runtime
     /// <summary>Fog, ambient light, sun and sky of the world; kept across scene loads (see <see cref="RenderSettings.Reset"/>).</summary>
     public RenderSettings RenderSettings { get; } = new();
 
-    /// <summary>The host's allocation-free lookups of the main camera and the renderers of a scene.</summary>
-    public RenderQueries RenderQueries { get; } = new();
-
     partial void CreateRendering() => AddModule(particleSimulation);
 }

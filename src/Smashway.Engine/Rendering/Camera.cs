@@ -64,7 +64,7 @@ public sealed class Camera : Behaviour
     public static Camera? FindMain(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        return scene.Runtime.RenderQueries.FindMainCamera(scene);
+        return scene.FindFirstWithTag<Camera>(MainCameraTag);
     }
 
     /// <summary>

@@ -59,7 +59,12 @@ public sealed class Scene
         return results;
     }
 
-    public void FindAllWithTag(string tag, List<SceneObject> results) => Index.AllWithTag(tag, results);
+    /// <summary>Refills <paramref name="results"/> without allocating; for hosts and hot paths that keep their list.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        results.Clear();
+        Index.AllWithTag(tag, results);
+    }
 
     /// <summary>The first component of the type on an active object (behaviours: enabled ones).</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class => Index.FirstOfType<T>(includeInactive);
@@ -70,6 +75,16 @@ public sealed class Scene
         Index.AllOfType(results, includeInactive);
         return results;
     }
+
+    /// <summary>Refills <paramref name="results"/> without allocating; for hosts and hot paths that keep their list.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Index.AllOfType(results, includeInactive);
+    }
+
+    /// <summary>The first component of the type that is active (behaviours: enabled) on an active object with the tag.</summary>
+    public T? FindFirstWithTag<T>(string tag) where T : class => Index.FirstWithTag<T>(tag);
 
     /// <summary>A copy of the template at the template's own placement, with no parent.</summary>
     public SceneObject Instantiate(ObjectTemplate template) => Instantiate(template.Root);

@@ -55,6 +55,22 @@ internal sealed class SceneIndex
         return null;
     }
 
+    public T? FirstWithTag<T>(string tag) where T : class
+    {
+        if (byTag.TryGetValue(tag, out var list))
+        {
+            foreach (var obj in list)
+            {
+                if (obj.ActiveInHierarchy && FirstActive<T>(obj) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
     public void AllWithTag(string tag, List<SceneObject> results)
     {
         if (byTag.TryGetValue(tag, out var list))
@@ -107,6 +123,19 @@ internal sealed class SceneIndex
                 }
             }
         }
+    }
+
+    private static T? FirstActive<T>(SceneObject obj) where T : class
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component is T found && IsActive(component))
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     // Behaviours count as active only while enabled; other components follow their object.

@@ -6,16 +6,14 @@ using Smashway.Engine.Tests.Math;
 
 namespace Smashway.Engine.Tests.Rendering;
 
-public sealed class RenderQueriesTests : IDisposable
+public sealed class RendererQueryTests : IDisposable
 {
     private readonly HeadlessRunner runner = new();
     private readonly Scene scene;
 
-    public RenderQueriesTests() => scene = runner.LoadScene(_ => { });
+    public RendererQueryTests() => scene = runner.LoadScene(_ => { });
 
     public void Dispose() => runner.Dispose();
-
-    private RenderQueries Queries => runner.Runtime.RenderQueries;
 
     [Fact]
     public void CollectingFindsEnabledRenderersOnActiveObjectsAndRefillsTheList()
@@ -28,11 +26,11 @@ public sealed class RenderQueriesTests : IDisposable
         var nested = scene.Create("Root").CreateChild("Nested").AddComponent<ShapeRenderer>();
         var shapes = new List<ShapeRenderer> { shown, shown };
 
-        Queries.CollectShapes(scene, shapes);
+        scene.FindAll(shapes);
         Assert.Equal([shown, nested], shapes);
 
         shown.SceneObject.SetActive(false);
-        Queries.CollectShapes(scene, shapes);
+        scene.FindAll(shapes);
         Assert.Equal([nested], shapes);
     }
 
@@ -46,8 +44,8 @@ public sealed class RenderQueriesTests : IDisposable
         var lines = new List<PolylineRenderer>();
         var emitters = new List<ParticleEmitter>();
 
-        Queries.CollectPolylines(scene, lines);
-        Queries.CollectParticleEmitters(scene, emitters);
+        scene.FindAll(lines);
+        scene.FindAll(emitters);
 
         Assert.Equal([polyline], lines);
         Assert.Equal([emitter], emitters);
