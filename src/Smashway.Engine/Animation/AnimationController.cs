@@ -16,10 +16,12 @@ namespace Smashway.Engine.Animation;
 /// changes nothing, and a disabled controller does not advance.
 /// </para>
 /// <para>
-/// Enabling it (its object activated, or <see cref="Behaviour.Enabled"/> set again) restarts it:
-/// the default state at time 0 and the graph's parameter defaults; the default state's enter
-/// hooks run in the next animation step. Disabling it runs no exit hook. Paths are bound once,
-/// when the controller is created or given a graph.
+/// Enabling it again (its object activated, or <see cref="Behaviour.Enabled"/> set again) restarts
+/// it: the default state at time 0 and the graph's parameter defaults; the default state's enter
+/// hooks run in the next animation step. Parameters set before its first frame (by creation
+/// steps) are kept. Disabling it runs no exit hook. Paths are bound once, when the controller is
+/// created or given a graph. Its own object is written only by states whose clips animate it,
+/// so a path follower or a body can move it in the others.
 /// </para>
 /// </summary>
 public sealed class AnimationController : Behaviour
@@ -96,7 +98,12 @@ public sealed class AnimationController : Behaviour
 
     protected override void OnEnable()
     {
-        Instance?.Restart();
+        // A run that has not played a frame yet keeps what creation steps have set on it.
+        if (Instance is { HasStarted: true } run)
+        {
+            run.Restart();
+        }
+
         Runtime.Animation.Add(this);
     }
 

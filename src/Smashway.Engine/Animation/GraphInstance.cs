@@ -49,6 +49,9 @@ internal sealed class GraphInstance
 
     public bool IsInTransition => previous is not null;
 
+    /// <summary>True once the current run has entered its default state, that is, has played a frame.</summary>
+    public bool HasStarted => entered;
+
     public float Get(string name, ParameterKind kind) => values[graph.ParameterIndexOf(name, kind)];
 
     public void Set(string name, ParameterKind kind, float value) => values[graph.ParameterIndexOf(name, kind)] = value;
@@ -277,7 +280,7 @@ internal sealed class GraphInstance
         for (var c = 0; c < channels.Length; c++)
         {
             var (slot, property) = channels[c];
-            if (targets[slot] is not { } target)
+            if (targets[slot] is not { } target || LeavesAlone(target, c, fadeFrom))
             {
                 continue;
             }
@@ -291,6 +294,13 @@ internal sealed class GraphInstance
             Write(target, property, value);
         }
     }
+
+    // The controller's own object is often moved by something else (a path, a body): only a state
+    // that animates it writes to it.
+    private bool LeavesAlone(Transform target, int channel, AnimationState? fadeFrom) =>
+        ReferenceEquals(target, Owner.Transform) &&
+        current.ChannelCurves[channel] < 0 &&
+        (fadeFrom is null || fadeFrom.ChannelCurves[channel] < 0);
 
     private Vector4 Sample(AnimationState state, float clipTime, int channel)
     {

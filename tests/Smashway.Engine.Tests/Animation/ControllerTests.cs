@@ -1,5 +1,7 @@
+using System.Numerics;
 using Smashway.Engine.Animation;
 using Smashway.Engine.Hosting;
+using Smashway.Engine.Scenes;
 using Smashway.Engine.Tests.Fixtures;
 using Smashway.Engine.Tests.Math;
 
@@ -123,6 +125,47 @@ public sealed class ControllerTests : IDisposable
     }
 
     [Fact]
+    public void ParametersSetByACreationStepBeforeTheFirstFrameAreKept()
+    {
+        AnimationController controller = null!;
+        runner.LoadScene(scene =>
+        {
+            // Created first, so its creation step runs before the controller's enable step.
+            var setter = scene.Create("Sign setter").AddComponent<HeldSetter>();
+            controller = Rig.Add(scene, Swing());
+            setter.Target = controller;
+        });
+
+        Assert.True(controller.GetBool("Held"));
+        controller.SetTrigger("Go");
+        runner.Step();
+        Assert.Equal("Hold", controller.CurrentStateName);
+    }
+
+    [Fact]
+    public void ItsOwnObjectIsWrittenOnlyByAStateThatAnimatesIt()
+    {
+        var fall = new AnimationClipBuilder("Fall", 1f)
+            .Position("", CurveInterpolation.Linear, (0f, new Vector3(0f, 5f, 0f)), (1f, new Vector3(0f, 5f, 1f)))
+            .Build();
+        var graph = new AnimationGraphBuilder("Walker")
+            .Trigger("Die")
+            .State("Walk", configure: s => s.Looping())
+            .State("Die", fall)
+            .TransitionFromAny("Die", t => t.WhenTriggered("Die"))
+            .Build();
+        var controller = Load(graph);
+        controller.SceneObject.AddComponent<Walker>();
+
+        runner.Step(8);
+        NumericAssert.Near(new Vector3(0f, 0f, 1f), controller.Transform.LocalPosition);
+
+        controller.SetTrigger("Die");
+        runner.Step();
+        Assert.Equal(5f, controller.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
     public void TheControllersOfAReloadedSceneReplaceThoseOfTheOldOne()
     {
         var graph = Swing();
@@ -198,7 +241,7 @@ public sealed class ControllerTests : IDisposable
         new AnimationGraphBuilder("Sliding")
             .Trigger("Go")
             .State("Slide", new AnimationClipBuilder("Slide", 1f)
-                .Position("Arm", CurveInterpolation.Linear, (0f, System.Numerics.Vector3.Zero), (1f, new System.Numerics.Vector3(2f, 0f, 0f)))
+                .Position("Arm", CurveInterpolation.Linear, (0f, Vector3.Zero), (1f, new Vector3(2f, 0f, 0f)))
                 .Build())
             .State("Still")
             .Transition("Slide", "Still", t => t.WhenTriggered("Go"))
@@ -209,5 +252,18 @@ public sealed class ControllerTests : IDisposable
         AnimationController controller = null!;
         runner.LoadScene(scene => controller = Rig.Add(scene, graph));
         return controller;
+    }
+
+    private sealed class HeldSetter : Behaviour
+    {
+        public AnimationController? Target;
+
+        protected override void OnCreate() => Target?.SetBool("Held", true);
+    }
+
+    // Walks along z at one unit per second, as a path follower would.
+    private sealed class Walker : Behaviour
+    {
+        protected override void OnFrame() => Transform.LocalPosition += new Vector3(0f, 0f, Time.DeltaTime);
     }
 }
