@@ -39,8 +39,8 @@ public sealed class CameraShaker : Behaviour
     /// <summary>How fast the noise changes: new random values per second.</summary>
     public float Frequency { get; set; } = 20f;
 
-    /// <summary>Shake = stress to this power, so small knocks stay gentle and big ones hit hard.</summary>
-    public float Exponent { get; set; } = 2f;
+    /// <summary>Shake = stress to this power: 1 shakes in proportion to the stress; above 1 keeps small knocks gentler.</summary>
+    public float Exponent { get; set; } = 1f;
 
     /// <summary>Stress recovered per second of real time.</summary>
     public float RecoverySpeed { get; set; } = 1.5f;

@@ -27,7 +27,7 @@ public sealed class Slider : Component
         set
         {
             minValue = value;
-            Assign(current);
+            Reclamp();
         }
     }
 
@@ -37,7 +37,7 @@ public sealed class Slider : Component
         set
         {
             maxValue = value;
-            Assign(current);
+            Reclamp();
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class Slider : Component
         set
         {
             wholeNumbers = value;
-            Assign(current);
+            Reclamp();
         }
     }
 
@@ -62,6 +62,15 @@ public sealed class Slider : Component
             {
                 ValueChanged.Invoke(current);
             }
+        }
+    }
+
+    // A new range or rounding that moves the value is a change like any other.
+    private void Reclamp()
+    {
+        if (Assign(current))
+        {
+            ValueChanged.Invoke(current);
         }
     }
 

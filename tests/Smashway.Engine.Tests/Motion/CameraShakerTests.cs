@@ -30,7 +30,7 @@ public sealed class CameraShakerTests : IDisposable
         }
 
         Assert.Equal(expected, shaker.Stress, 1e-6f);
-        Assert.Equal(MathF.Pow(expected, 2f), shaker.Shake, 1e-6f);
+        Assert.Equal(expected, shaker.Shake, 1e-6f); // in proportion to the stress
     }
 
     [Fact]

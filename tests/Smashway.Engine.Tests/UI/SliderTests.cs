@@ -107,15 +107,19 @@ public sealed class SliderTests : IDisposable
     }
 
     [Fact]
-    public void NarrowingTheRangeClampsTheValueQuietly()
+    public void ARangeOrRoundingThatMovesTheValueTellsTheListeners()
     {
-        var slider = new Slider { MaxValue = 10f, Value = 8f };
+        var slider = new Slider { MaxValue = 10f, Value = 8.4f };
         slider.ValueChanged.AddListener(changes.Add);
 
-        slider.MaxValue = 5f;
+        slider.MaxValue = 20f;
+        slider.WholeNumbers = true;
+        slider.MinValue = 9f;
+        slider.MaxValue = 9.5f;
+        slider.MaxValue = 9f;
 
-        Assert.Equal(5f, slider.Value);
-        Assert.Empty(changes);
+        Assert.Equal([8f, 9f], changes);
+        Assert.Equal(9f, slider.Value);
     }
 
     [Fact]
