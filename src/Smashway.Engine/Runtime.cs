@@ -12,7 +12,7 @@ namespace Smashway.Engine;
 public sealed partial class Runtime : IDisposable
 {
     private readonly List<IFixedStepModule> fixedStepModules = new();
-    private readonly List<IInputModule> inputModules = new();
+    private readonly List<IFrameStartModule> frameStartModules = new();
     private readonly List<IFrameModule> frameModules = new();
     private double physicsAccumulator;
     private int lastInstanceId;
@@ -63,7 +63,7 @@ public sealed partial class Runtime : IDisposable
 
     public void AddModule(IFixedStepModule module) => fixedStepModules.Add(module);
 
-    public void AddModule(IInputModule module) => inputModules.Add(module);
+    public void AddModule(IFrameStartModule module) => frameStartModules.Add(module);
 
     public void AddModule(IFrameModule module) => frameModules.Add(module);
 
@@ -74,9 +74,9 @@ public sealed partial class Runtime : IDisposable
         Time.Advance(realDelta);
         RunPhysicsSteps(scene);
         Input.BeginFrame();
-        foreach (var module in inputModules)
+        foreach (var module in frameStartModules)
         {
-            module.Process(scene, Input);
+            module.Begin(scene, Time);
         }
 
         scene.Dispatcher.RunFirstFrameSteps();

@@ -19,7 +19,7 @@ public sealed class RuntimeTests : IDisposable
     {
         runner.Runtime.AddModule(new FixedProbe(journal));
         runner.Runtime.AddModule(new FrameProbe(journal));
-        runner.Runtime.AddModule(new InputProbe(journal));
+        runner.Runtime.AddModule(new FrameStartProbe(journal));
         SceneObject doomed = null!;
         runner.LoadScene(scene =>
         {
@@ -36,7 +36,7 @@ public sealed class RuntimeTests : IDisposable
         runner.Runtime.Input.FeedPointer(true);
         runner.Runtime.Step(0.02, new DrawProbe(journal, doomed));
 
-        Assert.Equal(["r:physics", "simulate", "input (held: True)", "r:frame", "routine", "animate", "r:after", "draw (doomed alive: True)"], journal.Entries);
+        Assert.Equal(["r:physics", "simulate", "frame start (held: True)", "r:frame", "routine", "animate", "r:after", "draw (doomed alive: True)"], journal.Entries);
         Assert.False(doomed.IsAlive);
     }
 
@@ -107,9 +107,9 @@ public sealed class RuntimeTests : IDisposable
         public void Advance(Scene scene, GameTime time) => journal.Add("animate");
     }
 
-    private sealed class InputProbe(Journal journal) : IInputModule
+    private sealed class FrameStartProbe(Journal journal) : IFrameStartModule
     {
-        public void Process(Scene scene, InputState input) => journal.Add($"input (held: {input.PointerHeld})");
+        public void Begin(Scene scene, GameTime time) => journal.Add($"frame start (held: {scene.Runtime.Input.PointerHeld})");
     }
 
     private sealed class DrawProbe(Journal journal, SceneObject doomed) : IFrameDrawer

@@ -10,7 +10,7 @@ namespace Smashway.Engine.Audio;
 /// scale, so playback time and <see cref="AudioSource.IsPlaying"/> behave the same with a sound
 /// device, a file or no output at all.
 /// </summary>
-public sealed class AudioMixer : IFrameModule
+public sealed class AudioMixer : IFrameStartModule
 {
     /// <summary>Frames mixed in one pass; a longer frame is mixed in several passes.</summary>
     internal const int BlockFrames = 2048;
@@ -38,7 +38,7 @@ public sealed class AudioMixer : IFrameModule
     public int SourceCount => sources.Count;
 
     // Catches up with the runtime's real clock (a double), so no rounding of frame deltas adds up.
-    void IFrameModule.Advance(Scene scene, GameTime time) => Mix(time.RealTime - secondsMixed);
+    void IFrameStartModule.Begin(Scene scene, GameTime time) => Mix(time.RealTime - secondsMixed);
 
     /// <summary>Mixes <paramref name="seconds"/> of real time; leftover fractions of a frame carry over to the next call.</summary>
     internal void Mix(double seconds)

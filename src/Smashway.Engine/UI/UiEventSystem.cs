@@ -1,6 +1,7 @@
 using System.Numerics;
 using Smashway.Engine.Input;
 using Smashway.Engine.Scenes;
+using Smashway.Engine.Timing;
 
 namespace Smashway.Engine.UI;
 
@@ -13,7 +14,7 @@ namespace Smashway.Engine.UI;
 /// button or slider makes it the selected control; pressing anything else clears the selection.
 /// The interface never consumes input: the game sees every press and release as well.
 /// </summary>
-public sealed class UiEventSystem : IInputModule
+public sealed class UiEventSystem : IFrameStartModule
 {
     private readonly UiArranger arranger;
     private readonly List<OnScreenJoystick> joysticks = new();
@@ -32,8 +33,9 @@ public sealed class UiEventSystem : IInputModule
     /// <summary>The control that took the press being held, if any.</summary>
     public Component? Pressed { get; private set; }
 
-    void IInputModule.Process(Scene scene, InputState input)
+    void IFrameStartModule.Begin(Scene scene, GameTime time)
     {
+        var input = scene.Runtime.Input;
         DropWhatIsGone();
         var placements = arranger.Arrange(scene);
         var pointer = input.PointerPosition;

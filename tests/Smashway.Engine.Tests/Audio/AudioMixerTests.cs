@@ -1,5 +1,6 @@
 using Smashway.Engine.Audio;
 using Smashway.Engine.Hosting;
+using Smashway.Engine.Scenes;
 
 namespace Smashway.Engine.Tests.Audio;
 
@@ -57,6 +58,28 @@ public sealed class AudioMixerTests : IDisposable
 
         Assert.True(output.Writes > 1);
         Assert.Equal(AudioClip.SampleRate / 4, output.FrameCount);
+        for (var frame = 0; frame < output.FrameCount; frame++)
+        {
+            Assert.Equal(frame * TestClips.RampStep, output.Left(frame), 1e-7f);
+        }
+    }
+
+    [Fact]
+    public void ASoundStartedAfterAHitchBeginsInTheNextMixNotInsideTheHitch()
+    {
+        var speaker = runner.Scene.Create("Speaker").Add(new AudioSource { Clip = TestClips.Ramp(AudioClip.SampleRate) });
+        var starter = speaker.SceneObject.Add(new PlayInFrame { Source = speaker });
+        runner.Step();
+        output.Clear();
+
+        // A hitch: the frame that starts the sound comes 0.3 s after the last one.
+        starter.Armed = true;
+        runner.Runtime.Step(0.3);
+        Assert.All(output.Samples, sample => Assert.Equal(0f, sample));
+        output.Clear();
+
+        runner.Step();
+        Assert.Equal(TestClips.FrameSamples, output.FrameCount);
         for (var frame = 0; frame < output.FrameCount; frame++)
         {
             Assert.Equal(frame * TestClips.RampStep, output.Left(frame), 1e-7f);
@@ -128,5 +151,20 @@ public sealed class AudioMixerTests : IDisposable
 
         Assert.Equal(0, Mixer.SourceCount);
         Assert.All(output.Samples, s => Assert.Equal(0f, s));
+    }
+
+    private sealed class PlayInFrame : Behaviour
+    {
+        public AudioSource? Source;
+        public bool Armed;
+
+        protected override void OnFrame()
+        {
+            if (Armed)
+            {
+                Armed = false;
+                Source!.Play();
+            }
+        }
     }
 }
