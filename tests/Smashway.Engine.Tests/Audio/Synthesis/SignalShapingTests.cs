@@ -86,27 +86,17 @@ public sealed class SignalShapingTests
     }
 
     [Theory]
-    [InlineData(50.0, 0.9, 1.0)]
-    [InlineData(5000.0, 0.0, 0.15)]
-    public void OnePoleLowPassKeepsLowsAndCutsHighs(double hz, double minGain, double maxGain)
+    [InlineData(true, 50.0, 0.9, 1.0)]
+    [InlineData(true, 5000.0, 0.0, 0.15)]
+    [InlineData(false, 50.0, 0.0, 0.15)]
+    [InlineData(false, 5000.0, 0.9, 1.0)]
+    public void OnePoleFiltersKeepTheirSideOfTheCutoffAndCutTheOther(bool lowPass, double hz, double minGain, double maxGain)
     {
         var tone = Signal.Tone(Waveform.Sine, 0.5, hz);
         var before = SignalMeasure.Rms(tone.Samples);
 
-        var after = SignalMeasure.Rms(tone.LowPass(500).Samples[SignalMeasure.At(0.1)..]);
-
-        Assert.InRange(after / before, minGain, maxGain);
-    }
-
-    [Theory]
-    [InlineData(50.0, 0.0, 0.15)]
-    [InlineData(5000.0, 0.9, 1.0)]
-    public void OnePoleHighPassKeepsHighsAndCutsLows(double hz, double minGain, double maxGain)
-    {
-        var tone = Signal.Tone(Waveform.Sine, 0.5, hz);
-        var before = SignalMeasure.Rms(tone.Samples);
-
-        var after = SignalMeasure.Rms(tone.HighPass(500).Samples[SignalMeasure.At(0.1)..]);
+        var filtered = lowPass ? tone.LowPass(500) : tone.HighPass(500);
+        var after = SignalMeasure.Rms(filtered.Samples[SignalMeasure.At(0.1)..]);
 
         Assert.InRange(after / before, minGain, maxGain);
     }
