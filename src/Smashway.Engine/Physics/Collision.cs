@@ -4,16 +4,25 @@ namespace Smashway.Engine.Physics;
 
 /// <summary>
 /// What a behaviour hears of a collision: the other collider, the other object's transform and
-/// the contact points. A collision that begins carries one point, in the middle of the overlap; one
-/// that ends carries none.
+/// the contact points. A collision that begins carries one point, in the middle of the overlap;
+/// one that ends carries none. A value, so hearing one allocates nothing and keeping one is safe.
 /// </summary>
-public sealed class Collision
+public readonly struct Collision
 {
-    public Collision(Collider collider, Transform transform, IReadOnlyList<ContactPoint> contacts)
+    private readonly ContactPoint contact;
+
+    /// <summary>A collision without contact points, as an ending one is.</summary>
+    public Collision(Collider collider, Transform transform)
     {
         Collider = collider;
         Transform = transform;
-        Contacts = contacts;
+    }
+
+    public Collision(Collider collider, Transform transform, ContactPoint contact)
+        : this(collider, transform)
+    {
+        this.contact = contact;
+        ContactCount = 1;
     }
 
     public Collider Collider { get; }
@@ -21,6 +30,12 @@ public sealed class Collision
     /// <summary>The other side's transform: its rigid body's object when it has one.</summary>
     public Transform Transform { get; }
 
-    /// <summary>The contact points; the first is the deepest point of the overlap. Empty when the collision ends.</summary>
-    public IReadOnlyList<ContactPoint> Contacts { get; }
+    /// <summary>How many contact points there are; 0 when the collision ends.</summary>
+    public int ContactCount { get; }
+
+    /// <summary>A contact point; the first is the deepest point of the overlap.</summary>
+    public ContactPoint GetContact(int index) =>
+        index >= 0 && index < ContactCount
+            ? contact
+            : throw new ArgumentOutOfRangeException(nameof(index), index, $"This collision has {ContactCount} contact point(s).");
 }

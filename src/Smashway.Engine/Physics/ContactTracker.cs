@@ -133,10 +133,11 @@ internal sealed class ContactTracker
 
         // Each side's normal points away from the other side, the way it would be pushed out.
         var g = contact.Geometry;
-        ContactPoint[] forA = contact.Begins ? [new ContactPoint(g.Point, -g.Normal, -g.Depth)] : [];
-        ContactPoint[] forB = contact.Begins ? [new ContactPoint(g.Point, g.Normal, -g.Depth)] : [];
-        TellCollision(scene, contact.Begins, pair.A, pair.BodyA, new Collision(pair.B, TransformOf(pair.B, pair.BodyB), forA));
-        TellCollision(scene, contact.Begins, pair.B, pair.BodyB, new Collision(pair.A, TransformOf(pair.A, pair.BodyA), forB));
+        var (transformA, transformB) = (TransformOf(pair.A, pair.BodyA), TransformOf(pair.B, pair.BodyB));
+        var forA = contact.Begins ? new Collision(pair.B, transformB, new ContactPoint(g.Point, -g.Normal, -g.Depth)) : new Collision(pair.B, transformB);
+        var forB = contact.Begins ? new Collision(pair.A, transformA, new ContactPoint(g.Point, g.Normal, -g.Depth)) : new Collision(pair.A, transformA);
+        TellCollision(scene, contact.Begins, pair.A, pair.BodyA, forA);
+        TellCollision(scene, contact.Begins, pair.B, pair.BodyB, forB);
     }
 
     private static Transform TransformOf(Collider collider, RigidBody? body) => (body ?? (Component)collider).Transform;
@@ -163,7 +164,7 @@ internal sealed class ContactTracker
         }
     }
 
-    private static void TellCollision(Scene scene, bool begins, Collider self, RigidBody? body, Collision collision)
+    private static void TellCollision(Scene scene, bool begins, Collider self, RigidBody? body, in Collision collision)
     {
         var own = self.SceneObject;
         Collide(scene, begins, own, collision);
@@ -173,7 +174,7 @@ internal sealed class ContactTracker
         }
     }
 
-    private static void Collide(Scene scene, bool begins, SceneObject target, Collision collision)
+    private static void Collide(Scene scene, bool begins, SceneObject target, in Collision collision)
     {
         if (begins)
         {

@@ -238,14 +238,14 @@ public sealed class ContactEventTests : IDisposable
 
         runner.Step();
 
-        var contact = bossListener.Collisions.Single().Contacts[0];
+        var contact = bossListener.Collisions.Single().GetContact(0);
         Assert.Equal(right, contact.Point.X > boss.Transform.Position.X);
         Assert.True(MathF.Abs(contact.Point.X) is > 0.85f and < 1.05f, $"The point {contact.Point} is not where the shapes meet.");
 
         // Each side's normal points away from the other one; the separation is negative while they overlap.
         Assert.Equal(right, contact.Normal.X < 0f);
         Assert.True(contact.Separation < 0f);
-        var hammerContact = hammerListener.Collisions.Single().Contacts[0];
+        var hammerContact = hammerListener.Collisions.Single().GetContact(0);
         Assert.Equal(contact.Point, hammerContact.Point);
         Assert.Equal(-contact.Normal, hammerContact.Normal);
     }

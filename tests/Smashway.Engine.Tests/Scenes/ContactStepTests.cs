@@ -23,7 +23,7 @@ public sealed class ContactStepTests : IDisposable
         hammer.Add(new Listener { Journal = journal, Label = "off" }).Enabled = false;
         hammer.Add(new Listener { Journal = journal, Label = "second" });
         var wall = scene.Create("Wall").AddComponent<Shape>();
-        var collision = new Collision(wall, wall.Transform, [new ContactPoint(Vector3.Zero, Vector3.UnitZ, -0.1f)]);
+        var collision = new Collision(wall, wall.Transform, new ContactPoint(Vector3.Zero, Vector3.UnitZ, -0.1f));
 
         scene.Dispatcher.SendTriggerBegin(hammer, wall);
         scene.Dispatcher.SendCollisionBegin(hammer, collision);
