@@ -55,7 +55,7 @@ public sealed class Scene
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var results = new List<SceneObject>();
-        Index.AllWithTag(tag, results);
+        FindAllWithTag(tag, results);
         return results;
     }
 
@@ -72,7 +72,7 @@ public sealed class Scene
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
-        Index.AllOfType(results, includeInactive);
+        FindAll(results, includeInactive);
         return results;
     }
 

@@ -27,7 +27,7 @@ public sealed class Slider : Component
         set
         {
             minValue = value;
-            Reclamp();
+            AssignAndTell(current);
         }
     }
 
@@ -37,7 +37,7 @@ public sealed class Slider : Component
         set
         {
             maxValue = value;
-            Reclamp();
+            AssignAndTell(current);
         }
     }
 
@@ -48,7 +48,7 @@ public sealed class Slider : Component
         set
         {
             wholeNumbers = value;
-            Reclamp();
+            AssignAndTell(current);
         }
     }
 
@@ -56,19 +56,13 @@ public sealed class Slider : Component
     public float Value
     {
         get => current;
-        set
-        {
-            if (Assign(value))
-            {
-                ValueChanged.Invoke(current);
-            }
-        }
+        set => AssignAndTell(value);
     }
 
-    // A new range or rounding that moves the value is a change like any other.
-    private void Reclamp()
+    // Also after a new range or rounding: one that moves the value is a change like any other.
+    private void AssignAndTell(float value)
     {
-        if (Assign(current))
+        if (Assign(value))
         {
             ValueChanged.Invoke(current);
         }
