@@ -1,6 +1,9 @@
+using Smashway.Desktop.CommandLine;
+using Smashway.Desktop.Hosting;
+
 namespace Smashway.Desktop;
 
-/// <summary>The game's entry point. For now it only explains its command line; the window comes next.</summary>
+/// <summary>The game's entry point: reads the command line, then plays in a window or headless.</summary>
 public static class Program
 {
     public const string Usage = """
@@ -14,27 +17,34 @@ public static class Program
           --frames N        exit after N frames
           --screenshot FILE save the last frame as a PNG
           --seed N          seed the random numbers
-          --width N         window width in pixels
-          --height N        window height in pixels
-          --fullscreen      start in full screen
+          --width N         window width in pixels (320 to 16384, default 1280)
+          --height N        window height in pixels (180 to 16384, default 720)
+          --fullscreen      start in full screen (F11 switches at any time)
 
-        The window is not built yet: this program only prints this text.
+        Exit codes: 0 done, 1 the game could not run, 2 the command line is wrong.
         """;
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    /// <summary>Prints the usage; any argument other than --help is not understood yet and exits with 2.</summary>
+    /// <summary>Parses <paramref name="args"/> and runs the game; bad arguments exit with 2 before anything opens.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        var unknown = args.FirstOrDefault(a => a != "--help");
-        if (unknown is not null)
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        var options = CommandLineParser.Parse(args, out var problem);
+        if (options is null)
         {
-            error.WriteLine($"Smashway: '{unknown}' is not available yet.");
-            error.WriteLine(Usage);
+            error.WriteLine($"Smashway: {problem}");
+            error.WriteLine("Run 'Smashway --help' for the options.");
             return 2;
         }
 
-        output.WriteLine(Usage);
-        return 0;
+        if (options.ShowHelp)
+        {
+            output.WriteLine(Usage);
+            return 0;
+        }
+
+        return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
     }
 }

@@ -1,28 +1,115 @@
-using Smashway.Desktop;
+using Smashway.Desktop.CommandLine;
 
 namespace Smashway.Desktop.Tests;
 
-public sealed class CommandLineTests
+public sealed class CommandLineTests : IDisposable
 {
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("smashway-cli-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var shot = Path.Combine(folder.FullName, "out.png");
+
+        var options = CommandLineParser.Parse(
+            ["--data-dir", folder.FullName, "--frames", "120", "--screenshot", shot, "--seed", "-7", "--width", "1920", "--height", "1080", "--fullscreen"],
+            out var error);
+
+        Assert.Null(error);
+        Assert.Equal(
+            new CommandLineOptions { DataDirectory = folder.FullName, Frames = 120, ScreenshotPath = shot, Seed = -7, Width = 1920, Height = 1080, Fullscreen = true },
+            options);
+    }
+
+    [Fact]
+    public void NoArgumentsPlayInADefaultWindowUntilItCloses()
+    {
+        var options = CommandLineParser.Parse([], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new CommandLineOptions(), options);
+        Assert.Null(options!.Frames);
+        Assert.False(options.Headless);
+    }
+
     [Theory]
-    [InlineData(new string[0], 0)]
-    [InlineData(new[] { "--help" }, 0)]
-    [InlineData(new[] { "--frames", "10" }, 2)]
-    [InlineData(new[] { "--bogus" }, 2)]
-    public void UsageIsPrintedAndUnknownArgumentsExitWithTwo(string[] args, int expectedExit)
+    [InlineData(new[] { "--frames", "-1" }, "--frames", "'-1'")]
+    [InlineData(new[] { "--frames", "0" }, "--frames", "'0'")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames", "'ten'")]
+    [InlineData(new[] { "--frames" }, "--frames", "needs a number")]
+    [InlineData(new[] { "--width", "100" }, "--width", "'100'")]
+    [InlineData(new[] { "--height", "99999" }, "--height", "'99999'")]
+    [InlineData(new[] { "--seed", "12345678901" }, "--seed", "'12345678901'")]
+    [InlineData(new[] { "--bogus" }, "'--bogus'", "not an option")]
+    [InlineData(new[] { "--headless", "extra" }, "'extra'", "not an option")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir", "needs a value")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir", "needs a value")]
+    [InlineData(new[] { "--screenshot", "shot.bmp" }, "--screenshot", ".png")]
+    [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot", "--headless")]
+    public void BadCommandLinesExitWithTwoAndNameTheProblem(string[] args, string named, string detail)
+    {
+        var (exit, output, error) = Run(args);
+
+        Assert.Equal(2, exit);
+        Assert.Empty(output);
+        Assert.Contains(named, error, StringComparison.Ordinal);
+        Assert.Contains(detail, error, StringComparison.Ordinal);
+        Assert.Contains("--help", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsRefused()
+    {
+        var file = Path.Combine(folder.FullName, "preferences.json");
+        File.WriteAllText(file, "{}");
+
+        var (exit, _, error) = Run(["--headless", "--frames", "1", "--data-dir", file]);
+
+        Assert.Equal(2, exit);
+        Assert.Contains($"'{file}' is a file", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("missing/out.png", "does not exist")]
+    [InlineData("", "is a folder")]
+    public void AScreenshotThatCannotBeWrittenThereIsRefusedBeforeAnythingRuns(string relative, string detail)
+    {
+        var (exit, _, error) = Run(["--frames", "1", "--screenshot", Path.Combine(folder.FullName, relative)]);
+
+        Assert.Equal(2, exit);
+        Assert.Contains(detail, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsageWhateverElseIsOnTheLine()
+    {
+        var (exit, output, error) = Run(["--frames", "5", "--help"]);
+
+        Assert.Equal(0, exit);
+        Assert.Empty(error);
+        Assert.Contains("Usage: Smashway", output, StringComparison.Ordinal);
+        Assert.Contains("--data-dir DIR", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AHeadlessRunStepsTheFramesAndKeepsItsDataInTheGivenFolder()
+    {
+        var data = Path.Combine(folder.FullName, "data");
+
+        var (exit, _, error) = Run(["--headless", "--frames", "30", "--data-dir", data, "--seed", "3"]);
+
+        Assert.Equal(0, exit);
+        Assert.DoesNotContain("Exception", error, StringComparison.Ordinal);
+        Assert.True(Directory.Exists(data));
+    }
+
+    private static (int Exit, string Output, string Error) Run(string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-
         var exit = Program.Run(args, output, error);
-
-        Assert.Equal(expectedExit, exit);
-        var shown = expectedExit == 0 ? output.ToString() : error.ToString();
-        Assert.Contains("Usage: Smashway", shown, StringComparison.Ordinal);
-        if (expectedExit != 0)
-        {
-            Assert.Contains($"'{args[0]}'", shown, StringComparison.Ordinal);
-            Assert.Empty(output.ToString());
-        }
+        return (exit, output.ToString(), error.ToString());
     }
 }

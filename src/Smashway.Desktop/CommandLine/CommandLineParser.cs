@@ -1,0 +1,134 @@
+using System.Globalization;
+
+namespace Smashway.Desktop.CommandLine;
+
+/// <summary>Reads the command line into options, or says exactly what is wrong with it.</summary>
+public static class CommandLineParser
+{
+    public const int MinimumWidth = 320;
+    public const int MinimumHeight = 180;
+    public const int MaximumSize = 16384;
+
+    /// <summary>The options, or null with <paramref name="error"/> naming the problem.</summary>
+    public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new CommandLineOptions();
+        error = null;
+        for (var i = 0; i < args.Count && error is null; i++)
+        {
+            options = Apply(options, args, ref i, out error);
+        }
+
+        error ??= Check(options);
+        return error is null ? options : null;
+    }
+
+    private static CommandLineOptions Apply(CommandLineOptions options, IReadOnlyList<string> args, ref int i, out string? error)
+    {
+        error = null;
+        var flag = args[i];
+        switch (flag)
+        {
+            case "--help" or "-h":
+                return options with { ShowHelp = true };
+            case "--headless":
+                return options with { Headless = true };
+            case "--fullscreen":
+                return options with { Fullscreen = true };
+            case "--data-dir":
+                return Value(args, ref i, out var folder, out error) ? options with { DataDirectory = folder } : options;
+            case "--screenshot":
+                return Value(args, ref i, out var file, out error) ? options with { ScreenshotPath = file } : options;
+            case "--frames":
+                return Number(args, ref i, 1, int.MaxValue, out var frames, out error) ? options with { Frames = frames } : options;
+            case "--seed":
+                return Number(args, ref i, int.MinValue, int.MaxValue, out var seed, out error) ? options with { Seed = seed } : options;
+            case "--width":
+                return Number(args, ref i, MinimumWidth, MaximumSize, out var width, out error) ? options with { Width = width } : options;
+            case "--height":
+                return Number(args, ref i, MinimumHeight, MaximumSize, out var height, out error) ? options with { Height = height } : options;
+            default:
+                error = $"'{flag}' is not an option.";
+                return options;
+        }
+    }
+
+    private static bool Value(IReadOnlyList<string> args, ref int i, out string value, out string? error)
+    {
+        var flag = args[i];
+        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = "";
+            error = $"{flag} needs a value.";
+            return false;
+        }
+
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool Number(IReadOnlyList<string> args, ref int i, int min, int max, out int number, out string? error)
+    {
+        var flag = args[i];
+        number = 0;
+        if (i + 1 >= args.Count)
+        {
+            error = $"{flag} needs a number.";
+            return false;
+        }
+
+        var text = args[++i];
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number) || number < min || number > max)
+        {
+            error = max == int.MaxValue
+                ? $"{flag} takes a whole number of at least {min}, not '{text}'."
+                : $"{flag} takes a whole number from {min} to {max}, not '{text}'.";
+            return false;
+        }
+
+        error = null;
+        return true;
+    }
+
+    // Checks that need the whole line, or the file system, before anything starts.
+    private static string? Check(CommandLineOptions options)
+    {
+        if (options.ShowHelp)
+        {
+            return null;
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            return "--screenshot needs a window, so it cannot be used with --headless.";
+        }
+
+        if (options.DataDirectory is { } folder && File.Exists(folder))
+        {
+            return $"--data-dir '{folder}' is a file, not a folder.";
+        }
+
+        if (options.ScreenshotPath is { } shot)
+        {
+            if (Directory.Exists(shot))
+            {
+                return $"--screenshot '{shot}' is a folder, not a file name.";
+            }
+
+            var parent = Path.GetDirectoryName(Path.GetFullPath(shot));
+            if (parent is not null && !Directory.Exists(parent))
+            {
+                return $"--screenshot '{shot}': the folder '{parent}' does not exist.";
+            }
+
+            if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            {
+                return $"--screenshot '{shot}' must name a .png file.";
+            }
+        }
+
+        return null;
+    }
+}

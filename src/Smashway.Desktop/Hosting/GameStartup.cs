@@ -1,0 +1,23 @@
+using Smashway.Desktop.CommandLine;
+using Smashway.Engine;
+using Smashway.Engine.Services;
+using Smashway.Game.Content;
+
+namespace Smashway.Desktop.Hosting;
+
+/// <summary>Builds the runtime the same way for the window and for headless runs.</summary>
+internal static class GameStartup
+{
+    public static Runtime CreateRuntime(CommandLineOptions options)
+    {
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataFolder = options.DataDirectory,
+            Seed = options.Seed,
+            LogSinks = [new ConsoleLogSink()],
+        });
+        GameContent.RegisterScenes(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameContent.FirstSceneName);
+        return runtime;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Smashway.Engine;
+using Smashway.Engine.Audio;
+
+namespace Smashway.Desktop.Sound;
+
+/// <summary>
+/// Plays the engine's mix through the sound card. The mixer runs on the main thread in the frame
+/// loop and writes into a lock-free ring; the device's thread only copies out of it and plays
+/// silence when it runs dry. Without a device the game runs silently and says so once.
+/// </summary>
+internal sealed unsafe class SoundDevice : IDisposable
+{
+    public const int SampleRate = 44100;
+    public const int Channels = 2;
+
+    // Half a second and more: a frame can be a third of a second long (the frame-delta cap),
+    // and all of it arrives at once.
+    private const int RingFloats = 1 << 16;
+
+    // A little over three 60 Hz frames of silence in hand, so the device never waits on the first frames.
+    private const int LeadFrames = 2400;
+
+    private readonly AudioRingBuffer ring = new(RingFloats);
+    private readonly AudioCallback callback;
+    private AudioStream stream;
+    private bool open;
+
+    private SoundDevice()
+    {
+        callback = Fill;
+    }
+
+    // The device thread calls this through a function pointer; the delegate must live as long as the stream.
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void AudioCallback(void* buffer, uint frames);
+
+    /// <summary>Opens the default sound device and routes the runtime's mixer to it; silent when there is none.</summary>
+    public static SoundDevice Open(Runtime runtime)
+    {
+        var device = new SoundDevice();
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            runtime.Log.Write("No sound device could be opened: the game runs silently.");
+            return device;
+        }
+
+        device.Start();
+        runtime.Audio.Output = device.ring;
+        return device;
+    }
+
+    public void Dispose()
+    {
+        if (open)
+        {
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
+            open = false;
+        }
+
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+        }
+
+        GC.KeepAlive(callback);
+    }
+
+    private void Start()
+    {
+        Span<float> silence = stackalloc float[LeadFrames * Channels];
+        silence.Clear();
+        ring.Write(silence);
+
+        stream = Raylib.LoadAudioStream(SampleRate, 32, Channels);
+        var pointer = (delegate* unmanaged[Cdecl]<void*, uint, void>)Marshal.GetFunctionPointerForDelegate(callback);
+        Raylib.SetAudioStreamCallback(stream, pointer);
+        Raylib.PlayAudioStream(stream);
+        open = true;
+    }
+
+    // On the device's thread: copy, pad with silence, nothing else.
+    private void Fill(void* buffer, uint frames)
+    {
+        var destination = new Span<float>(buffer, (int)frames * Channels);
+        var copied = ring.Read(destination);
+        destination[copied..].Clear();
+    }
+}
