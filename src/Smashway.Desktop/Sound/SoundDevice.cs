@@ -15,20 +15,25 @@ internal sealed unsafe class SoundDevice : IDisposable
     public const int SampleRate = 44100;
     public const int Channels = 2;
 
-    // Half a second and more: a frame can be a third of a second long (the frame-delta cap),
-    // and all of it arrives at once.
+    // Room for a third of a second (the frame-delta cap), which can arrive in one frame.
     private const int RingFloats = 1 << 16;
 
-    // A little over three 60 Hz frames of silence in hand, so the device never waits on the first frames.
-    private const int LeadFrames = 2400;
+    // A little over three 60 Hz frames in hand, so the device never waits on a frame.
+    private const int LeadFloats = 2400 * Channels;
+
+    // Beyond two mixer blocks more than the lead, sound would come late (after a long frame, say):
+    // the rest of such a frame is dropped so that hits stay in step with the picture.
+    private const int HighMark = LeadFloats + (2 * 2048 * Channels);
 
     private readonly AudioRingBuffer ring = new(RingFloats);
+    private readonly DeviceAudioOutput output;
     private readonly AudioCallback callback;
     private AudioStream stream;
     private bool open;
 
     private SoundDevice()
     {
+        output = new DeviceAudioOutput(ring, LeadFloats, HighMark);
         callback = Fill;
     }
 
@@ -48,7 +53,7 @@ internal sealed unsafe class SoundDevice : IDisposable
         }
 
         device.Start();
-        runtime.Audio.Output = device.ring;
+        runtime.Audio.Output = device.output;
         return device;
     }
 
@@ -71,10 +76,7 @@ internal sealed unsafe class SoundDevice : IDisposable
 
     private void Start()
     {
-        Span<float> silence = stackalloc float[LeadFrames * Channels];
-        silence.Clear();
-        ring.Write(silence);
-
+        output.Prime();
         stream = Raylib.LoadAudioStream(SampleRate, 32, Channels);
         var pointer = (delegate* unmanaged[Cdecl]<void*, uint, void>)Marshal.GetFunctionPointerForDelegate(callback);
         Raylib.SetAudioStreamCallback(stream, pointer);
