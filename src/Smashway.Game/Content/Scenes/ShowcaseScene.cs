@@ -130,7 +130,8 @@ public static class ShowcaseScene
         var fill = Element(track.SceneObject, "Fill", Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
         fill.Pivot = Vector2.Zero;
         fill.SceneObject.Add(new Image { Sprite = sprites.Get("SliderFill"), Color = Color32.FromHex("#45C464") });
-        var handle = Element(track.SceneObject, "Handle", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(44f, 44f));
+        var handle = Element(track.SceneObject, "Handle", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
+        handle.Pivot = new Vector2(0.5f, 0.5f);
         handle.SceneObject.Add(new Image { Sprite = sprites.Get("SliderHandle") });
         track.SceneObject.Add(new Slider { Fill = fill, Handle = handle, Value = 0.7f });
     }
