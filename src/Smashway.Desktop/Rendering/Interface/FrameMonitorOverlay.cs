@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using Smashway.Engine;
+using Smashway.Engine.Rendering;
+using Smashway.Engine.Services;
+
+namespace Smashway.Desktop.Rendering.Interface;
+
+/// <summary>
+/// The frame monitor in the top-left corner: a dark rounded panel with the frame rate and the
+/// average, shortest and longest frame, over a bar for each kept frame (latest on the right) and a
+/// guide line at one 60 Hz frame. Sizes are pixels at 720 lines, scaled with the screen's height.
+/// The lines are formatted into reused buffers every frame, which allocates nothing; the numbers
+/// are over all kept frames (two seconds at 60 Hz), so they read steadily.
+/// </summary>
+internal sealed class FrameMonitorOverlay
+{
+    private const float Margin = 12f;
+    private const float Padding = 10f;
+    private const float RateSize = 18f;
+    private const float RangeSize = 13f;
+    private const float RangeTop = 31f;
+    private const float GraphTop = 54f;
+    private const float GraphHeight = 40f;
+    private const float BarWidth = 2f;
+    private const float CornerScale = 0.5f;
+    private const float ShadowDrop = 3f;
+    private const string PanelSprite = "Rounded";
+
+    private static readonly Color32 PanelColor = new(16, 20, 30, 190);
+    private static readonly Color32 ShadowColor = new(0, 0, 0, 60);
+    private static readonly Color32 GraphBackground = new(255, 255, 255, 18);
+    private static readonly Color32 GuideColor = new(255, 255, 255, 150);
+    private static readonly Color32 RateColor = Color32.White;
+    private static readonly Color32 RangeColor = new(190, 198, 214);
+
+    private readonly SpriteDrawer sprites;
+    private readonly TextDrawer text;
+    private readonly byte[] rate = new byte[FrameMonitorText.BufferSize];
+    private readonly byte[] range = new byte[FrameMonitorText.BufferSize];
+
+    public FrameMonitorOverlay(SpriteDrawer sprites, TextDrawer text)
+    {
+        this.sprites = sprites;
+        this.text = text;
+    }
+
+    /// <summary>How big the panel is drawn: its pixel sizes are for a 720-line screen.</summary>
+    public static float ScaleFor(int screenHeight) => Math.Clamp(screenHeight / 720f, 0.75f, 3f);
+
+    public void Draw(Runtime runtime, FrameMonitor monitor)
+    {
+        var scale = ScaleFor(runtime.Input.ScreenHeight);
+        var bar = MathF.Max(1f, ScreenRects.Round(BarWidth * scale));
+        var graphWidth = bar * FrameMonitor.Capacity;
+        var padding = ScreenRects.Round(Padding * scale);
+        var panel = ScreenRects.Snap(new Rectangle(Margin * scale, Margin * scale, graphWidth + (2f * padding), (GraphTop + GraphHeight + Padding) * scale));
+        var rounded = runtime.Ui.Sprites.Get(PanelSprite);
+        var corners = new Vector2(CornerScale * scale);
+        sprites.Draw(rounded, panel with { Y = panel.Y + ScreenRects.Round(ShadowDrop * scale) }, corners, ShadowColor);
+        sprites.Draw(rounded, panel, corners, PanelColor);
+
+        var font = runtime.Ui.Fonts.Default;
+        FrameMonitorText.WriteRate(rate, monitor.FramesPerSecond, monitor.AverageSeconds);
+        FrameMonitorText.WriteRange(range, monitor.MinSeconds, monitor.MaxSeconds);
+        text.Draw(rate, font, RateSize * scale, new Vector2(panel.X + padding, panel.Y + padding), RateColor);
+        text.Draw(range, font, RangeSize * scale, new Vector2(panel.X + padding, panel.Y + (RangeTop * scale)), RangeColor);
+
+        var graph = ScreenRects.Snap(new Rectangle(panel.X + padding, panel.Y + (GraphTop * scale), graphWidth, GraphHeight * scale));
+        sprites.Draw(null, graph, Vector2.One, GraphBackground);
+        DrawBars(monitor, graph, bar);
+    }
+
+    private void DrawBars(FrameMonitor monitor, Rectangle graph, float bar)
+    {
+        var bottom = graph.Y + graph.Height;
+        var top = FrameGraph.TopSeconds(monitor.MaxSeconds);
+        var first = FrameGraph.FirstSlot(monitor.SampleCount, FrameMonitor.Capacity);
+        for (var i = 0; i < monitor.SampleCount; i++)
+        {
+            var seconds = monitor.GetSample(i);
+            var height = ScreenRects.Round(FrameGraph.BarHeight(seconds, top, graph.Height));
+            var slot = new Rectangle(graph.X + ((first + i) * bar), bottom - height, bar, height);
+            sprites.Draw(null, slot, Vector2.One, FrameGraph.BarColor(seconds));
+        }
+
+        var guide = ScreenRects.Round(FrameGraph.BarHeight(FrameGraph.TargetSeconds, top, graph.Height));
+        var thickness = MathF.Max(1f, ScreenRects.Round(graph.Height / GraphHeight));
+        sprites.Draw(null, new Rectangle(graph.X, bottom - guide, graph.Width, thickness), Vector2.One, GuideColor);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Raylib_cs;
+using Smashway.Desktop.Rendering.Interface;
+using Smashway.Engine.UI;
+
+namespace Smashway.Desktop.Tests.Rendering.Interface;
+
+public sealed class TextPlacementTests
+{
+    private static readonly Rectangle Area = new(100f, 50f, 200f, 60f);
+
+    [Theory]
+    [InlineData(HorizontalAlignment.Left, VerticalAlignment.Top, 100f, 50f)]
+    [InlineData(HorizontalAlignment.Center, VerticalAlignment.Middle, 160f, 70f)]
+    [InlineData(HorizontalAlignment.Right, VerticalAlignment.Bottom, 220f, 90f)]
+    [InlineData(HorizontalAlignment.Right, VerticalAlignment.Top, 220f, 50f)]
+    [InlineData(HorizontalAlignment.Left, VerticalAlignment.Bottom, 100f, 90f)]
+    public void OneLineIsAlignedInItsRectangle(HorizontalAlignment horizontal, VerticalAlignment vertical, float x, float y)
+    {
+        Assert.Equal(new Vector2(x, y), TextPlacement.LineOrigin(Area, 80f, 0, 1, 20f, horizontal, vertical));
+    }
+
+    [Theory]
+    [InlineData(VerticalAlignment.Top, 50f, 70f)]
+    [InlineData(VerticalAlignment.Middle, 60f, 80f)]
+    [InlineData(VerticalAlignment.Bottom, 70f, 90f)]
+    public void LinesAreAlignedAsOneBlock(VerticalAlignment vertical, float first, float second)
+    {
+        Assert.Equal(first, TextPlacement.LineOrigin(Area, 80f, 0, 2, 20f, HorizontalAlignment.Center, vertical).Y);
+        Assert.Equal(second, TextPlacement.LineOrigin(Area, 80f, 1, 2, 20f, HorizontalAlignment.Center, vertical).Y);
+    }
+
+    [Fact]
+    public void EachLineIsCentredOnItsOwn()
+    {
+        var wide = TextPlacement.LineOrigin(Area, 180f, 0, 2, 20f, HorizontalAlignment.Center, VerticalAlignment.Middle);
+        var narrow = TextPlacement.LineOrigin(Area, 40f, 1, 2, 20f, HorizontalAlignment.Center, VerticalAlignment.Middle);
+
+        Assert.Equal(110f, wide.X);
+        Assert.Equal(180f, narrow.X);
+    }
+
+    [Theory]
+    [InlineData(100f, 50f, 81f, 160f, 70f)] // 159.5: halves go up
+    [InlineData(100.25f, 50.25f, 81f, 160f, 70f)]
+    [InlineData(100.25f, 50.25f, 300f, 50f, 70f)] // wider than its rectangle: overflows on both sides alike
+    public void PositionsAreWholePixels(float areaX, float areaY, float width, float x, float y)
+    {
+        var area = new Rectangle(areaX, areaY, 200f, 60f);
+
+        Assert.Equal(new Vector2(x, y), TextPlacement.LineOrigin(area, width, 0, 1, 20f, HorizontalAlignment.Center, VerticalAlignment.Middle));
+    }
+}
