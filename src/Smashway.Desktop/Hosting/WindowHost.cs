@@ -41,7 +41,7 @@ internal static class WindowHost
     {
         using var runtime = GameStartup.CreateRuntime(options);
         using var sound = SoundDevice.Open(runtime);
-        using var renderer = new FrameRenderer();
+        using var renderer = new FrameRenderer(runtime.Log);
         var input = new DesktopInput();
         var targetFrameRate = -1;
         for (long frame = 1; !Raylib.WindowShouldClose(); frame++)

@@ -21,12 +21,6 @@ internal sealed class FontCache : IDisposable
     private readonly int[] codepoints = FontCodepoints.Build();
     private readonly Action<string> log;
 
-    /// <summary>Reports a font that cannot be loaded on standard error.</summary>
-    public FontCache()
-        : this(Console.Error.WriteLine)
-    {
-    }
-
     /// <summary>Reports a font that cannot be loaded through <paramref name="log"/>.</summary>
     public FontCache(Action<string> log)
     {

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Smashway.Engine;
+using Smashway.Engine.Services;
 
 namespace Smashway.Desktop.Rendering;
 
@@ -9,12 +10,13 @@ namespace Smashway.Desktop.Rendering;
 /// </summary>
 internal sealed class FrameRenderer : IFrameDrawer, IDisposable
 {
-    private readonly FontCache fonts = new();
+    private readonly FontCache fonts;
     private readonly WorldRenderer world;
     private readonly UiRenderer ui;
 
-    public FrameRenderer()
+    public FrameRenderer(Log log)
     {
+        fonts = new FontCache(log.Write);
         world = new WorldRenderer(fonts);
         ui = new UiRenderer(fonts);
     }
