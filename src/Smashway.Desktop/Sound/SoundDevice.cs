@@ -12,6 +12,8 @@ namespace Smashway.Desktop.Sound;
 /// </summary>
 internal sealed unsafe class SoundDevice : IDisposable
 {
+    public const string SilentMessage = "No sound device could be opened: the game runs silently.";
+
     public const int SampleRate = 44100;
     public const int Channels = 2;
 
@@ -48,7 +50,7 @@ internal sealed unsafe class SoundDevice : IDisposable
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            runtime.Log.Write("No sound device could be opened: the game runs silently.");
+            runtime.Log.Write(SilentMessage);
             return device;
         }
 

@@ -1,3 +1,4 @@
+using Smashway.Desktop.Sound;
 using System.Globalization;
 
 namespace Smashway.Desktop.Tests.Smoke;
@@ -25,7 +26,7 @@ public sealed class RenderingSmokeTests(ShowcaseRunFixture showcase) : IClassFix
         var run = await showcase.RunAsync();
 
         Assert.True(!run.TimedOut && run.ExitCode == 0, run.Transcript);
-        Assert.DoesNotContain("No sound device could be opened", run.Output + run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain(SoundDevice.SilentMessage, run.Output + run.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("Failed to initialize playback device", run.Output + run.Error, StringComparison.Ordinal);
     }
 
