@@ -1,30 +1,102 @@
 using Raylib_cs;
+using Smashway.Desktop.Rendering.World;
 using Smashway.Engine;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 
 namespace Smashway.Desktop.Rendering;
 
-/// <summary>Draws the 3D world of a scene through its main camera.</summary>
+/// <summary>
+/// Draws the 3D world of a scene through its main camera: the sky, the lit and fogged shapes
+/// (opaque, then see-through), the particles and the polylines, then the world texts flat on
+/// top. When the camera has screen effects (a post-processing profile or a colour grading), all
+/// of it goes into a texture first and reaches the screen through them.
+/// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly FontCache fonts;
+    private readonly ShapeMeshes meshes = new();
+    private readonly LitShader lit = new();
+    private readonly SkyPass sky = new();
+    private readonly ShapePass shapes = new();
+    private readonly ParticlePass particles = new();
+    private readonly PolylinePass polylines = new();
+    private readonly TextPass texts = new();
+    private readonly PostPass post = new();
 
     public WorldRenderer(FontCache fonts)
     {
         this.fonts = fonts;
     }
 
+    /// <summary>Between BeginDrawing and EndDrawing, before the interface.</summary>
     public void Draw(Runtime runtime, Scene scene)
     {
         var camera = Camera.FindMain(scene);
-        var clear = camera?.ClearColor ?? Color32.Black;
-        Raylib.ClearBackground(new Color(clear.R, clear.G, clear.B, clear.A));
-        _ = runtime;
-        _ = fonts;
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        if (camera is null || camera.FarClip <= camera.NearClip || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(WorldColors.ToRaylib(camera?.ClearColor ?? Color32.Black));
+            return;
+        }
+
+        var profile = camera.ActivePostProcessProfile;
+        var grading = camera.ActiveColorGrading;
+        var effects = profile is not null || grading is not null;
+        var screenWidth = Raylib.GetScreenWidth();
+        var screenHeight = Raylib.GetScreenHeight();
+
+        // A render texture's 2D space is its pixels; the screen's is logical pixels, fewer on a scaled display.
+        var pixelScale = effects ? 1f : (float)screenWidth / width;
+        if (effects)
+        {
+            post.Begin(width, height);
+        }
+
+        var view = WorldView.Of(camera, width, height);
+        var settings = runtime.RenderSettings;
+        Raylib.ClearBackground(WorldColors.ToRaylib(camera.ClearColor));
+        if (settings.Sky is { } skyMaterial)
+        {
+            sky.Draw(skyMaterial, view, pixelScale);
+        }
+
+        DrawWorld(scene, view, settings);
+        texts.Draw(scene, view, settings, fonts, runtime.Ui.Fonts.Default, pixelScale);
+        if (effects)
+        {
+            post.End(profile, grading, screenWidth, screenHeight);
+        }
     }
 
     public void Dispose()
     {
+        post.Dispose();
+        particles.Dispose();
+        sky.Dispose();
+        lit.Dispose();
+        meshes.Dispose();
+    }
+
+    private void DrawWorld(Scene scene, in WorldView view, RenderSettings settings)
+    {
+        Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
+        Raylib.BeginMode3D(view.ToCamera3D());
+        lit.SetFrame(settings, view.Position);
+        shapes.Draw(scene, view, meshes, lit);
+
+        // Effects blend over the world without hiding each other; ribbons show from either side.
+        Rlgl.DisableDepthMask();
+        particles.Draw(scene, view, settings);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        polylines.Draw(scene, view, settings);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+
+        Raylib.EndMode3D();
+        Rlgl.SetClipPlanes(Rlgl.CULL_DISTANCE_NEAR, Rlgl.CULL_DISTANCE_FAR);
     }
 }

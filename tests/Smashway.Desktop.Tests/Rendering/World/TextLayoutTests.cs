@@ -1,0 +1,62 @@
+using System.Numerics;
+using Smashway.Desktop.Rendering.World;
+using Smashway.Engine.UI;
+
+namespace Smashway.Desktop.Tests.Rendering.World;
+
+public sealed class TextLayoutTests
+{
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4.9f)]
+    [InlineData(float.NaN)]
+    [InlineData(-20f)]
+    public void TextTooSmallToReadIsNotDrawn(float pixels) => Assert.Equal(0, TextLayout.SnapSize(pixels));
+
+    [Fact]
+    public void SizesSnapWithinASixteenthAndNeverShrinkAsTheTextGrows()
+    {
+        var previous = 0;
+        var sizes = new HashSet<int>();
+        for (var pixels = 8f; pixels <= 256f; pixels *= 1.01f)
+        {
+            var size = TextLayout.SnapSize(pixels);
+            Assert.InRange(size / pixels, 1f / 1.07f, 1.07f);
+            Assert.True(size >= previous, $"{pixels} px snapped to {size}, below the {previous} of a smaller text");
+            previous = size;
+            sizes.Add(size);
+        }
+
+        // Few sizes, so the font cache rasterises few.
+        Assert.InRange(sizes.Count, 10, 40);
+    }
+
+    [Theory]
+    [InlineData(5f, 8)]
+    [InlineData(64f, 64)]
+    [InlineData(256f, 256)]
+    [InlineData(900f, 256)]
+    public void SizesStayInsideTheTable(float pixels, int expected) => Assert.Equal(expected, TextLayout.SnapSize(pixels));
+
+    [Theory]
+    [InlineData(HorizontalAlignment.Left, VerticalAlignment.Top, 100f, 200f)]
+    [InlineData(HorizontalAlignment.Center, VerticalAlignment.Middle, 40f, 185f)]
+    [InlineData(HorizontalAlignment.Right, VerticalAlignment.Bottom, -20f, 170f)]
+    [InlineData(HorizontalAlignment.Center, VerticalAlignment.Top, 40f, 200f)]
+    public void TheAlignedSideOfTheTextLiesOnTheAnchor(HorizontalAlignment horizontal, VerticalAlignment vertical, float x, float y)
+    {
+        var topLeft = TextLayout.TopLeft(new Vector2(100f, 200f), new Vector2(120f, 30f), horizontal, vertical);
+
+        Assert.Equal(new Vector2(x, y), topLeft);
+    }
+
+    [Fact]
+    public void TheCornerLandsOnWholePixelsSoTheTextStaysCrisp() =>
+        Assert.Equal(new Vector2(40f, 186f), TextLayout.TopLeft(new Vector2(100.4f, 200.7f), new Vector2(121f, 29f), HorizontalAlignment.Center, VerticalAlignment.Middle));
+
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(32, 2)]
+    [InlineData(128, 8)]
+    public void TheOutlineGrowsWithTheText(int size, int expected) => Assert.Equal(expected, TextLayout.OutlineWidth(size));
+}
