@@ -55,7 +55,7 @@ public class RenderBenchmarks
         runner = new HeadlessRunner();
         runner.LoadScene(Build);
         runner.Step(2);
-        fonts = new FontCache();
+        fonts = new FontCache(runner.Runtime.Log.Write);
         renderer = new WorldRenderer(fonts);
 
         bareMeshes = new ShapeMeshes();

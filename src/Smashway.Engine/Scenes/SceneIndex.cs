@@ -127,9 +127,11 @@ internal sealed class SceneIndex
 
     private static T? FirstActive<T>(SceneObject obj) where T : class
     {
-        foreach (var component in obj.Components)
+        // Indexed: a foreach over the read-only list would box its enumerator on every call.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is T found && IsActive(component))
+            if (components[i] is T found && IsActive(components[i]))
             {
                 return found;
             }
