@@ -19,7 +19,7 @@ internal readonly record struct TextShadow(Vector2 Offset, Color32 Color)
             return null;
         }
 
-        var drop = MathF.Max(1f, MathF.Round(pixelSize / 18f));
-        return new TextShadow(new Vector2(0f, drop), new Color32(0, 0, 0, (byte)(text.A * 0.35f)));
+        var drop = MathF.Max(1f, MathF.Round(pixelSize / 14f));
+        return new TextShadow(new Vector2(0f, drop), new Color32(0, 0, 0, (byte)(text.A * 0.5f)));
     }
 }

@@ -33,7 +33,7 @@ public static class ShowcaseScene
         var settings = scene.Runtime.RenderSettings;
         settings.FogEnabled = true;
         settings.FogMode = FogMode.ExponentialSquared;
-        settings.FogDensity = 0.018f;
+        settings.FogDensity = 0.012f;
         settings.FogColor = SkyMaterial.Default.Horizon;
         settings.SunDirection = new Vector3(-0.5f, -1f, 0.35f);
     }
@@ -43,10 +43,10 @@ public static class ShowcaseScene
         var obj = scene.Create("Main Camera");
         obj.Tag = Camera.MainCameraTag;
         obj.Transform.Position = new Vector3(0f, 10f, -15f);
-        obj.Transform.LookAt(new Vector3(0f, 0f, 8f));
+        obj.Transform.LookAt(new Vector3(0f, 1f, 14f));
         obj.AddComponent<Camera>().FieldOfView = 60f;
         obj.AddComponent<PostProcessLayer>();
-        obj.Add(new PostProcessVolume { Profile = new PostProcessProfile { Vignette = new Vignette { Intensity = 0.3f, Smoothness = 0.45f } } });
+        obj.Add(new PostProcessVolume { Profile = new PostProcessProfile { Vignette = new Vignette { Intensity = 0.2f, Smoothness = 0.5f } } });
         obj.Add(new ColorGrading { LookupTexture = LookupTexture.Generate(LookupPreset.WarmNoon) });
     }
 
@@ -59,12 +59,12 @@ public static class ShowcaseScene
     private static void AddShapes(Scene scene)
     {
         // One of each kind across the path, then a row of posts that fades into the fog.
-        Box(scene, "Cube", Shape.Cube, new Vector3(-6f, 0.75f, 4f), new Vector3(1.5f), Color32.FromHex("#B8A48C"));
-        Box(scene, "Sphere", Shape.Sphere, new Vector3(-3.5f, 0.9f, 4f), new Vector3(1.8f), Color32.FromHex("#3E7CF0"));
-        Box(scene, "Cylinder", Shape.Cylinder, new Vector3(-1.2f, 1f, 4f), new Vector3(1.4f, 2f, 1.4f), Color32.FromHex("#9B6A3C"));
-        Box(scene, "Capsule", Shape.Capsule, new Vector3(1.2f, 1.2f, 4f), new Vector3(1.2f), Color32.FromHex("#F2EEE3"));
-        Box(scene, "Cone", Shape.Cone, new Vector3(3.5f, 1f, 4f), new Vector3(1.6f, 2f, 1.6f), Color32.FromHex("#C8504A"));
-        var glass = Box(scene, "Glass", Shape.Cube, new Vector3(6f, 1.2f, 4f), new Vector3(1.6f, 2.4f, 0.3f), Color32.FromHex("#45C464").WithAlpha(140));
+        Box(scene, "Cube", Shape.Cube, new Vector3(-7.5f, 1.1f, 3f), new Vector3(2.2f), Color32.FromHex("#B8A48C"));
+        Box(scene, "Sphere", Shape.Sphere, new Vector3(-4.5f, 1.3f, 3f), new Vector3(2.6f), Color32.FromHex("#3E7CF0"));
+        Box(scene, "Cylinder", Shape.Cylinder, new Vector3(-1.5f, 1.5f, 3f), new Vector3(2f, 3f, 2f), Color32.FromHex("#9B6A3C"));
+        Box(scene, "Capsule", Shape.Capsule, new Vector3(1.5f, 1.8f, 3f), new Vector3(1.8f), Color32.FromHex("#F2EEE3"));
+        Box(scene, "Cone", Shape.Cone, new Vector3(4.5f, 1.5f, 3f), new Vector3(2.4f, 3f, 2.4f), Color32.FromHex("#C8504A"));
+        var glass = Box(scene, "Glass", Shape.Cube, new Vector3(7.5f, 1.6f, 3f), new Vector3(2.2f, 3.2f, 0.4f), Color32.FromHex("#45C464").WithAlpha(140));
         glass.Material = glass.Material with { Emission = Color32.FromHex("#45C464"), EmissionStrength = 0.6f };
         for (var i = 0; i < 12; i++)
         {
@@ -76,8 +76,8 @@ public static class ShowcaseScene
     private static void AddEffects(Scene scene)
     {
         var label = scene.Create("Title");
-        label.Transform.Position = new Vector3(0f, 4f, 4f);
-        label.Add(new WorldText { Content = "Smashway", Size = 1.2f, Color = Color32.FromHex("#F5C542"), OutlineColor = Color32.FromHex("#3A2A10") });
+        label.Transform.Position = new Vector3(0f, 5f, 3f);
+        label.Add(new WorldText { Content = "Smashway", Size = 1.4f, Color = Color32.FromHex("#F5C542"), OutlineColor = Color32.FromHex("#3A2A10") });
 
         var burst = scene.Create("Sparks");
         burst.Transform.Position = new Vector3(0f, 0.5f, 8f);

@@ -8,20 +8,20 @@ public sealed class TextShadowTests
 {
     [Theory]
     [InlineData(34, 2f)]
-    [InlineData(44, 2f)]
-    [InlineData(66, 4f)]
+    [InlineData(44, 3f)]
+    [InlineData(66, 5f)]
     [InlineData(10, 1f)]
     public void LightTextDropsASoftShadowThatGrowsWithItsSize(int pixelSize, float drop)
     {
         var shadow = TextShadow.For(Color32.White, pixelSize);
 
-        Assert.Equal(new TextShadow(new Vector2(0f, drop), new Color32(0, 0, 0, 89)), shadow);
+        Assert.Equal(new TextShadow(new Vector2(0f, drop), new Color32(0, 0, 0, 127)), shadow);
     }
 
     [Fact]
     public void TheShadowFadesWithTheText()
     {
-        Assert.Equal(44, TextShadow.For(Color32.White.WithAlpha(128), 20)!.Value.Color.A);
+        Assert.Equal(64, TextShadow.For(Color32.White.WithAlpha(128), 20)!.Value.Color.A);
     }
 
     [Theory]
