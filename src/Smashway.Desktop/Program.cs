@@ -4,7 +4,7 @@ using Smashway.Desktop.Hosting;
 namespace Smashway.Desktop;
 
 /// <summary>The game's entry point: reads the command line, then plays in a window or headless.</summary>
-public static class Program
+internal static class Program
 {
     public const string Usage = """
         Smashway: walk the path, swing the hammer, beat the boss.
@@ -45,6 +45,6 @@ public static class Program
             return 0;
         }
 
-        return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+        return options.Headless ? HeadlessHost.Run(options, output, error) : WindowHost.Run(options, error);
     }
 }

@@ -41,7 +41,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--frames" }, "--frames", "needs a number")]
     [InlineData(new[] { "--width", "100" }, "--width", "'100'")]
     [InlineData(new[] { "--height", "99999" }, "--height", "'99999'")]
-    [InlineData(new[] { "--seed", "12345678901" }, "--seed", "'12345678901'")]
+    [InlineData(new[] { "--seed", "12345678901" }, "from -2147483648 to 2147483647", "'12345678901'")]
     [InlineData(new[] { "--bogus" }, "'--bogus'", "not an option")]
     [InlineData(new[] { "--headless", "extra" }, "'extra'", "not an option")]
     [InlineData(new[] { "--data-dir" }, "--data-dir", "needs a value")]
@@ -59,16 +59,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("--help", error, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void ADataFolderThatIsAFileIsRefused()
+    [Theory]
+    [InlineData("", "is a file")]
+    [InlineData("inside", "cannot be made")]
+    public void ADataFolderThatCannotHoldTheDataIsRefused(string below, string detail)
     {
         var file = Path.Combine(folder.FullName, "preferences.json");
         File.WriteAllText(file, "{}");
+        var dataFolder = Path.Combine(file, below);
 
-        var (exit, _, error) = Run(["--headless", "--frames", "1", "--data-dir", file]);
+        var (exit, _, error) = Run(["--headless", "--frames", "1", "--data-dir", dataFolder]);
 
         Assert.Equal(2, exit);
-        Assert.Contains($"'{file}' is a file", error, StringComparison.Ordinal);
+        Assert.Contains($"--data-dir '{dataFolder}' {detail}", error, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -94,14 +97,15 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void AHeadlessRunStepsTheFramesAndKeepsItsDataInTheGivenFolder()
+    public void AHeadlessRunStepsTheFramesItWasToldAndSaysSo()
     {
         var data = Path.Combine(folder.FullName, "data");
 
-        var (exit, _, error) = Run(["--headless", "--frames", "30", "--data-dir", data, "--seed", "3"]);
+        var (exit, output, error) = Run(["--headless", "--frames", "30", "--data-dir", data, "--seed", "3"]);
 
         Assert.Equal(0, exit);
-        Assert.DoesNotContain("Exception", error, StringComparison.Ordinal);
+        Assert.Empty(error);
+        Assert.StartsWith("Ran 30 frames (0.5 s of play)", output, StringComparison.Ordinal);
         Assert.True(Directory.Exists(data));
     }
 

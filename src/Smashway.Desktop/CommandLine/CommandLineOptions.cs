@@ -1,7 +1,7 @@
 namespace Smashway.Desktop.CommandLine;
 
 /// <summary>What the player or a check asked for on the command line.</summary>
-public sealed record CommandLineOptions
+internal sealed record CommandLineOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Smashway.Desktop.CommandLine;
 
 /// <summary>Reads the command line into options, or says exactly what is wrong with it.</summary>
-public static class CommandLineParser
+internal static class CommandLineParser
 {
     public const int MinimumWidth = 320;
     public const int MinimumHeight = 180;
@@ -82,7 +82,7 @@ public static class CommandLineParser
         var text = args[++i];
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number) || number < min || number > max)
         {
-            error = max == int.MaxValue
+            error = max == int.MaxValue && min != int.MinValue
                 ? $"{flag} takes a whole number of at least {min}, not '{text}'."
                 : $"{flag} takes a whole number from {min} to {max}, not '{text}'.";
             return false;
@@ -105,9 +105,9 @@ public static class CommandLineParser
             return "--screenshot needs a window, so it cannot be used with --headless.";
         }
 
-        if (options.DataDirectory is { } folder && File.Exists(folder))
+        if (options.DataDirectory is { } folder && DataFolderProblem(folder) is { } problem)
         {
-            return $"--data-dir '{folder}' is a file, not a folder.";
+            return $"--data-dir '{folder}' {problem}";
         }
 
         if (options.ScreenshotPath is { } shot)
@@ -130,5 +130,24 @@ public static class CommandLineParser
         }
 
         return null;
+    }
+
+    // Made now, so that a folder that cannot hold the player's data stops the run before it starts.
+    private static string? DataFolderProblem(string folder)
+    {
+        if (File.Exists(folder))
+        {
+            return "is a file, not a folder.";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot be made: {e.Message}";
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Smashway.Desktop.CommandLine;
 
 namespace Smashway.Desktop.Hosting;
@@ -7,14 +8,26 @@ internal static class HeadlessHost
 {
     public const double FrameDelta = 1.0 / 60.0;
 
-    public static int Run(CommandLineOptions options)
+    public static int Run(CommandLineOptions options, TextWriter output, TextWriter error)
     {
-        using var runtime = GameStartup.CreateRuntime(options);
-        for (long frame = 0; options.Frames is not { } limit || frame < limit; frame++)
+        try
         {
-            runtime.Step(FrameDelta);
-        }
+            var clock = Stopwatch.StartNew();
+            using var runtime = GameStartup.CreateRuntime(options);
+            runtime.Input.FeedScreenSize(options.Width, options.Height);
+            long frames = 0;
+            for (; options.Frames is not { } limit || frames < limit; frames++)
+            {
+                runtime.Step(FrameDelta);
+            }
 
-        return 0;
+            output.WriteLine($"Ran {frames} frames ({frames * FrameDelta:0.##} s of play) in {clock.Elapsed.TotalSeconds:0.###} s.");
+            return 0;
+        }
+        catch (Exception e)
+        {
+            error.WriteLine($"Smashway stopped: {e}");
+            return 1;
+        }
     }
 }

@@ -5,9 +5,10 @@ using Smashway.Engine.Input;
 namespace Smashway.Desktop.Input;
 
 /// <summary>
-/// Feeds the window's mouse, touch and keys to the engine once a frame: mouse button 0 or the
-/// first touch is the pointer, in engine pixels (origin bottom-left, y up); any key or button
-/// counts as held. A window without focus holds nothing, so a press never sticks after Alt-Tab.
+/// Feeds the window's mouse and keys to the engine once a frame: mouse button 0 is the pointer,
+/// in engine pixels (origin bottom-left, y up); a touch screen's first touch arrives as that same
+/// button. Any key or button counts as held. A window without focus holds nothing, so a press
+/// never sticks after Alt-Tab.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -20,10 +21,8 @@ internal sealed class DesktopInput
         input.FeedScreenSize(width, height);
 
         var focused = Raylib.IsWindowFocused();
-        var touching = Raylib.GetTouchPointCount() > 0;
-        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        input.FeedPointerPosition(ToEngine(position, height));
-        input.FeedPointer(focused && (touching || Raylib.IsMouseButtonDown(MouseButton.Left)));
+        input.FeedPointerPosition(ToEngine(Raylib.GetMousePosition(), height));
+        input.FeedPointer(focused && Raylib.IsMouseButtonDown(MouseButton.Left));
         input.FeedKeysHeld(focused && (AnyMouseButtonDown() || AnyKeyDown()));
     }
 

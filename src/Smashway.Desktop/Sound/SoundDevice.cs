@@ -17,7 +17,7 @@ internal sealed unsafe class SoundDevice : IDisposable
     public const int SampleRate = 44100;
     public const int Channels = 2;
 
-    // Room for a third of a second (the frame-delta cap), which can arrive in one frame.
+    // Room for far more than the lead and its high mark, so a long frame's mix never overruns it.
     private const int RingFloats = 1 << 16;
 
     // A little over three 60 Hz frames in hand, so the device never waits on a frame.
