@@ -4,5 +4,15 @@ namespace Smashway.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // The render ratio needs both renderers in one window, which BenchmarkDotNet's process per method cannot give.
+        if (args is [RenderRatio.Flag])
+        {
+            RenderRatio.Run(Console.Out);
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

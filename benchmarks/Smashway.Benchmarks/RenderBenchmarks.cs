@@ -1,249 +1,28 @@
-using System.Globalization;
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Raylib_cs;
-using Smashway.Desktop.Rendering;
-using Smashway.Desktop.Rendering.World;
-using Smashway.Engine.Hosting;
-using Smashway.Engine.Rendering;
-using Smashway.Engine.Scenes;
-using Smashway.Engine.UI;
 
 namespace Smashway.Benchmarks;
 
 /// <summary>
-/// Full frames (BeginDrawing to EndDrawing) of a level-like scene: a ground and a path, about 300
-/// shapes of every kind along it (a tenth see-through, some glowing), 40 world texts (half of them
-/// outlined), fog, a sky. Our world renderer is measured against bare Raylib-cs drawing the same
-/// meshes with the same shader (colour, glow, DrawMesh), matrices, order and texts, all worked
-/// out beforehand. Goals: a ratio of at most 1.05, and no bytes allocated per frame. Needs a
-/// display: run it under xvfb-run.
+/// The frames of <see cref="RenderComparison"/>, drawn by our world renderer and by bare
+/// Raylib-cs. Goal: no bytes allocated per frame. Its times are NOT the ratio measurement: on
+/// software GL in a shared machine, each method timed in its own process over few iterations
+/// differs by far more than the renderers do. The ratio (goal ≤ 1.05) comes from
+/// <see cref="RenderRatio"/>, which alternates both in one window. Needs a display: run it under xvfb-run.
 /// </summary>
 [MemoryDiagnoser]
 public class RenderBenchmarks
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-    private const int Rows = 50;
-    private const int Columns = 6;
-    private const int Texts = 40;
-
-    private readonly List<BareShape> bareShapes = [];
-    private readonly List<BareText> bareTexts = [];
-    private HeadlessRunner runner = null!;
-    private FontCache fonts = null!;
-    private WorldRenderer renderer = null!;
-    private ShapeMeshes bareMeshes = null!;
-    private LitShader bareShader = null!;
-    private SkyPass bareSky = null!;
-    private int seeThroughFrom;
-    private WorldView view;
+    private RenderComparison comparison = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(Width, Height, "Smashway render benchmark");
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("The render benchmarks need a display: run them under xvfb-run.");
-        }
-
-        Raylib.SetTargetFPS(0);
-
-        runner = new HeadlessRunner();
-        runner.LoadScene(Build);
-        runner.Step(2);
-        fonts = new FontCache(runner.Runtime.Log.Write);
-        renderer = new WorldRenderer(fonts);
-
-        bareMeshes = new ShapeMeshes();
-        bareShader = new LitShader();
-        bareSky = new SkyPass();
-        var camera = Camera.FindMain(runner.Scene)!;
-        view = WorldView.Of(camera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        bareShader.SetFrame(runner.Runtime.RenderSettings, view.Position);
-        PrepareBareShapes();
-        PrepareBareTexts();
-
-        // One frame each first, so that every font size is loaded before measuring.
-        WorldRenderer();
-        BareRaylib();
-    }
+    public void Setup() => comparison = RenderComparison.Open();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        renderer.Dispose();
-        fonts.Dispose();
-        bareSky.Dispose();
-        bareShader.Dispose();
-        bareMeshes.Dispose();
-        runner.Dispose();
-        Raylib.CloseWindow();
-    }
+    public void Cleanup() => comparison.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void BareRaylib()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        bareSky.Draw(runner.Runtime.RenderSettings.Sky!, view, 1f);
-        Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
-        Raylib.BeginMode3D(view.ToCamera3D());
-        for (var i = 0; i < bareShapes.Count; i++)
-        {
-            if (i == seeThroughFrom)
-            {
-                Rlgl.DisableDepthMask();
-            }
-
-            var shape = bareShapes[i];
-            bareShader.Draw(shape.Mesh, shape.Model, shape.Color, shape.Glow);
-        }
-
-        Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
-        foreach (var text in bareTexts)
-        {
-            Raylib.DrawTextEx(text.Font, text.Content, text.Position, text.Size, 0f, text.Color);
-        }
-
-        Raylib.EndDrawing();
-    }
+    public void BareRaylib() => comparison.DrawBare();
 
     [Benchmark]
-    public void WorldRenderer()
-    {
-        Raylib.BeginDrawing();
-        renderer.Draw(runner.Runtime, runner.Scene);
-        Raylib.EndDrawing();
-    }
-
-    private static void Build(Scene scene)
-    {
-        var settings = scene.Runtime.RenderSettings;
-        settings.FogEnabled = true;
-        settings.FogMode = FogMode.ExponentialSquared;
-        settings.FogDensity = 0.018f;
-
-        var camera = scene.Create("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Transform.Position = new Vector3(0f, 10f, -15f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 8f));
-        camera.AddComponent<Camera>();
-
-        AddShape(scene, Shape.Plane, new Vector3(0f, 0f, 60f), new Vector3(200f, 1f, 200f), 0f, new Look(Color32.FromHex("#7BC67B")));
-        AddShape(scene, Shape.Cube, new Vector3(0f, -0.45f, 60f), new Vector3(6f, 1f, 160f), 0f, new Look(Color32.FromHex("#E8C98F")));
-        var kinds = Enum.GetValues<Shape>();
-        Color32[] colors = [Color32.FromHex("#B8A48C"), Color32.FromHex("#3E7CF0"), Color32.FromHex("#9B6A3C"), Color32.FromHex("#F2EEE3"), Color32.FromHex("#C8504A"), Color32.FromHex("#F5C542")];
-        var texts = 0;
-        for (var row = 0; row < Rows; row++)
-        {
-            for (var column = 0; column < Columns; column++)
-            {
-                var n = (row * Columns) + column;
-                var kind = kinds[n % kinds.Length];
-                var color = colors[(n / 2) % colors.Length];
-                var material = n % 10 == 3 ? new Look(color.WithAlpha(140), Emission: color, Strength: 0.5f)
-                    : n % 7 == 0 ? new Look(color, Emission: color, Strength: 0.3f)
-                    : new Look(color);
-                var position = new Vector3(-5f + (column * 2f), 0.8f, 4f + (row * 2.5f));
-                var obj = AddShape(scene, kind, position, new Vector3(1.2f, kind == Shape.Plane ? 1f : 1.6f, 1.2f), n * 17f, material);
-                if (n % 7 == 1 && texts < Texts)
-                {
-                    var label = obj.CreateChild("Power");
-                    label.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
-                    label.Add(new WorldText
-                    {
-                        Content = (10 + n).ToString(CultureInfo.InvariantCulture),
-                        Size = 0.6f,
-                        OutlineColor = texts % 2 == 0 ? Color32.FromHex("#2B3550") : null,
-                    });
-                    texts++;
-                }
-            }
-        }
-    }
-
-    private static SceneObject AddShape(Scene scene, Shape kind, Vector3 position, Vector3 scale, float yaw, Look look)
-    {
-        var obj = scene.Create(kind.ToString());
-        obj.Transform.Position = position;
-        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
-        obj.Transform.LocalScale = scale;
-        obj.Add(new ShapeRenderer
-        {
-            Shape = kind,
-            Material = new Engine.Rendering.Material { Color = look.Color, Emission = look.Emission ?? Color32.Black, EmissionStrength = look.Strength },
-        });
-        return obj;
-    }
-
-    // The same shapes in the same order as the renderer draws them, their matrices ready.
-    private void PrepareBareShapes()
-    {
-        var shapes = runner.Scene.FindAll<ShapeRenderer>();
-        var opaque = new List<DrawItem>();
-        var seeThrough = new List<DrawItem>();
-        for (var i = 0; i < shapes.Count; i++)
-        {
-            var item = new DrawItem(i, Vector3.DistanceSquared(shapes[i].ShapeToWorld.Translation, view.Position));
-            (shapes[i].Material.IsTransparent ? seeThrough : opaque).Add(item);
-        }
-
-        var opaqueItems = opaque.ToArray();
-        var seeThroughItems = seeThrough.ToArray();
-        DrawOrder.NearestFirst(opaqueItems);
-        DrawOrder.FarthestFirst(seeThroughItems);
-        foreach (var item in opaqueItems.Concat(seeThroughItems))
-        {
-            var shape = shapes[item.Index];
-            var material = shape.Material;
-            var glow = material.IsEmissive ? WorldColors.ToVector3(material.Emission) * material.EmissionStrength : Vector3.Zero;
-            bareShapes.Add(new BareShape(bareMeshes[shape.Shape], Handedness.ToRaylib(Handedness.ToGl(shape.ShapeToWorld)), WorldColors.ToRaylib(material.Color), glow));
-        }
-
-        seeThroughFrom = opaqueItems.Length;
-    }
-
-    // The same texts at the same places, sizes and colours, outlines included, farthest first.
-    private void PrepareBareTexts()
-    {
-        var settings = runner.Runtime.RenderSettings;
-        var asset = runner.Runtime.Ui.Fonts.Default;
-        var texts = runner.Scene.FindAll<WorldText>()
-            .Select(text => (Text: text, Anchor: view.ToPixels(text.Transform.Position)))
-            .OrderByDescending(entry => entry.Anchor.Z);
-        ReadOnlySpan<Vector2> around = [new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f)];
-        foreach (var (text, anchor) in texts)
-        {
-            var size = TextLayout.SnapSize(text.Size * text.Transform.LossyScale.Y * view.PixelsPerUnit(anchor.Z));
-            var fog = settings.FogAmount(Vector3.Distance(text.Transform.Position, view.Position));
-            if (size == 0 || fog >= 0.995f)
-            {
-                continue;
-            }
-
-            var font = fonts.Get(asset, size);
-            var topLeft = TextLayout.TopLeft(new Vector2(anchor.X, anchor.Y), Raylib.MeasureTextEx(font, text.Content, size, 0f), text.HorizontalAlignment, text.VerticalAlignment);
-            if (text.OutlineColor is { } outline)
-            {
-                var rim = WorldColors.ToRaylib(WorldColors.Fogged(outline, settings.FogColor, fog));
-                foreach (var direction in around)
-                {
-                    bareTexts.Add(new BareText(font, text.Content, topLeft + (direction * TextLayout.OutlineWidth(size)), size, rim));
-                }
-            }
-
-            bareTexts.Add(new BareText(font, text.Content, topLeft, size, WorldColors.ToRaylib(WorldColors.Fogged(text.Color, settings.FogColor, fog))));
-        }
-    }
-
-    private readonly record struct Look(Color32 Color, Color32? Emission = null, float Strength = 1f);
-
-    private readonly record struct BareShape(Mesh Mesh, Matrix4x4 Model, Color Color, Vector3 Glow);
-
-    private readonly record struct BareText(Font Font, string Content, Vector2 Position, float Size, Color Color);
+    public void WorldRenderer() => comparison.DrawWorld();
 }

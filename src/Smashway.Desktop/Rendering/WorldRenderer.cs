@@ -7,8 +7,8 @@ using Smashway.Engine.Scenes;
 namespace Smashway.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world of a scene through its main camera: the sky, the lit and fogged shapes
-/// (opaque, then see-through), the particles and the polylines, then the world texts flat on
+/// Draws the 3D world of a scene through its main camera: the sky, the opaque lit and fogged
+/// shapes, the particles and the polylines, the see-through shapes, then the world texts flat on
 /// top. When the camera has screen effects (a post-processing profile or a colour grading), all
 /// of it goes into a texture first and reaches the screen through them.
 /// </summary>
@@ -23,6 +23,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly PolylinePass polylines = new();
     private readonly TextPass texts = new();
     private readonly PostPass post = new();
+    private bool disposed;
 
     public WorldRenderer(FontCache fonts)
     {
@@ -70,8 +71,15 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>Frees what the passes hold on the GPU, once; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
         post.Dispose();
         particles.Dispose();
         sky.Dispose();
@@ -84,9 +92,13 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(view.NearClip, view.FarClip);
         Raylib.BeginMode3D(view.ToCamera3D());
         lit.SetFrame(settings, view.Position);
-        shapes.Draw(scene, view, meshes, lit);
+        shapes.DrawOpaque(scene, view, meshes, lit);
 
-        // Effects blend over the world without hiding each other; ribbons show from either side.
+        // From here on nothing writes depth: what follows blends over the opaque world without
+        // hiding each other. Effects go before the see-through shapes, so that glass tints the
+        // sparks behind it; sparks in front of glass get tinted too, a lesser error, as effects
+        // are small and glass is rare. Sorting effects and glass together would cost a flush of
+        // the batch at every switch. Ribbons show from either side.
         Rlgl.DisableDepthMask();
         particles.Draw(scene, view, settings);
         Rlgl.DrawRenderBatchActive();
@@ -94,6 +106,7 @@ internal sealed class WorldRenderer : IDisposable
         polylines.Draw(scene, view, settings);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        shapes.DrawSeeThrough(meshes, lit);
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();

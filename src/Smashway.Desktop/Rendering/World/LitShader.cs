@@ -74,6 +74,7 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColorLocation;
     private Material material;
     private Vector3 emission = new(float.NaN);
+    private bool disposed;
 
     public LitShader()
     {
@@ -124,6 +125,13 @@ internal sealed class LitShader : IDisposable
         Raylib.DrawMesh(mesh, material, model);
     }
 
-    /// <summary>Also unloads the shader, which the material owns.</summary>
-    public void Dispose() => Raylib.UnloadMaterial(material);
+    /// <summary>Also unloads the shader, which the material owns; a second call does nothing.</summary>
+    public void Dispose()
+    {
+        if (!disposed)
+        {
+            disposed = true;
+            Raylib.UnloadMaterial(material);
+        }
+    }
 }

@@ -15,6 +15,7 @@ internal sealed class ParticlePass : IDisposable
 
     private readonly List<ParticleEmitter> emitters = [];
     private readonly Texture2D sprite;
+    private bool disposed;
 
     public ParticlePass()
     {
@@ -49,7 +50,15 @@ internal sealed class ParticlePass : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    public void Dispose() => Raylib.UnloadTexture(sprite);
+    /// <summary>Unloads the sprite once; a second call does nothing.</summary>
+    public void Dispose()
+    {
+        if (!disposed)
+        {
+            disposed = true;
+            Raylib.UnloadTexture(sprite);
+        }
+    }
 
     // Corners counter-clockwise as the camera sees them: top left, bottom left, bottom right, top right.
     private static void Sprite(Vector3 centre, Vector3 right, Vector3 up, Color32 color)

@@ -56,6 +56,7 @@ internal sealed class PostPass : IDisposable
     private RenderTexture2D target;
     private LookupTexture? uploadedLookup;
     private Texture2D lookup;
+    private bool disposed;
 
     public PostPass()
     {
@@ -101,8 +102,15 @@ internal sealed class PostPass : IDisposable
         Raylib.EndShaderMode();
     }
 
+    /// <summary>Unloads the shader and textures once; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
         UnloadTarget();
         UnloadLookup();
         Raylib.UnloadShader(shader);

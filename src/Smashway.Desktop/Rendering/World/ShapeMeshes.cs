@@ -7,6 +7,7 @@ namespace Smashway.Desktop.Rendering.World;
 internal sealed class ShapeMeshes : IDisposable
 {
     private readonly Mesh[] meshes;
+    private bool disposed;
 
     public ShapeMeshes()
     {
@@ -20,8 +21,15 @@ internal sealed class ShapeMeshes : IDisposable
 
     public Mesh this[Shape shape] => meshes[(int)shape];
 
+    /// <summary>Frees the meshes once; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
         foreach (var mesh in meshes)
         {
             Raylib.UnloadMesh(mesh);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Material = Smashway.Engine.Rendering.Material;
@@ -7,8 +6,9 @@ using Material = Smashway.Engine.Rendering.Material;
 namespace Smashway.Desktop.Rendering.World;
 
 /// <summary>
-/// Draws every enabled shape renderer on an active object: the opaque ones nearest first, then
-/// the see-through ones farthest first without writing depth, so that they do not hide each other.
+/// Draws every enabled shape renderer on an active object in two steps: the opaque ones nearest
+/// first, then, once the caller has drawn the effects that go between, the see-through ones
+/// farthest first.
 /// </summary>
 internal sealed class ShapePass
 {
@@ -16,13 +16,15 @@ internal sealed class ShapePass
     private Matrix4x4[] models = [];
     private DrawItem[] opaque = [];
     private DrawItem[] seeThrough = [];
+    private int seeThroughCount;
 
-    public void Draw(Scene scene, in WorldView view, ShapeMeshes meshes, LitShader shader)
+    /// <summary>Gathers this frame's shapes and draws the opaque ones; the see-through ones wait for <see cref="DrawSeeThrough"/>.</summary>
+    public void DrawOpaque(Scene scene, in WorldView view, ShapeMeshes meshes, LitShader shader)
     {
         scene.FindAll(shapes);
         Grow(shapes.Count);
         var opaqueCount = 0;
-        var seeThroughCount = 0;
+        seeThroughCount = 0;
         for (var i = 0; i < shapes.Count; i++)
         {
             // Wholly clear: nothing to draw.
@@ -46,11 +48,13 @@ internal sealed class ShapePass
 
         DrawOrder.NearestFirst(opaque.AsSpan(0, opaqueCount));
         DrawAll(opaque.AsSpan(0, opaqueCount), meshes, shader);
+    }
 
+    /// <summary>The see-through shapes of the last <see cref="DrawOpaque"/>; with the depth mask off, so that they do not hide each other.</summary>
+    public void DrawSeeThrough(ShapeMeshes meshes, LitShader shader)
+    {
         DrawOrder.FarthestFirst(seeThrough.AsSpan(0, seeThroughCount));
-        Rlgl.DisableDepthMask();
         DrawAll(seeThrough.AsSpan(0, seeThroughCount), meshes, shader);
-        Rlgl.EnableDepthMask();
     }
 
     private static Vector3 Glow(Material material) =>

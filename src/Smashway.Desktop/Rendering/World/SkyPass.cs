@@ -40,6 +40,7 @@ internal sealed class SkyPass : IDisposable
     private readonly int topLocation;
     private readonly int horizonLocation;
     private readonly int bottomLocation;
+    private bool disposed;
 
     public SkyPass()
     {
@@ -70,5 +71,13 @@ internal sealed class SkyPass : IDisposable
         Raylib.EndShaderMode();
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    /// <summary>Unloads the shader once; a second call does nothing.</summary>
+    public void Dispose()
+    {
+        if (!disposed)
+        {
+            disposed = true;
+            Raylib.UnloadShader(shader);
+        }
+    }
 }

@@ -1,16 +1,22 @@
 using System.Numerics;
+using Smashway.Desktop.Rendering.Interface;
 using Smashway.Engine.UI;
 
 namespace Smashway.Desktop.Rendering.World;
 
 /// <summary>
 /// Where and how big a world text is drawn on the screen. Sizes snap to a short table, so the
-/// font cache rasterises few sizes, and each is drawn at exactly its own size, which keeps it crisp.
+/// font cache rasterises few sizes, and each is drawn at exactly its own size, which keeps it crisp;
+/// the built-in bitmap font snaps to whole multiples of its own size instead, the only sizes at
+/// which it stays crisp.
 /// </summary>
 internal static class TextLayout
 {
     /// <summary>Below this height in pixels a text is too small to read and is not drawn.</summary>
     public const float SmallestDrawn = 5f;
+
+    /// <summary>The largest multiple of the built-in font's size within the table's largest size.</summary>
+    public const int LargestBuiltIn = 250;
 
     /// <summary>
     /// Every size up to 16 pixels, then steps of at most an eighth up to 256: a text changes size
@@ -19,12 +25,20 @@ internal static class TextLayout
     private static ReadOnlySpan<int> Sizes =>
         [8, 9, 10, 11, 12, 13, 14, 15, 16, 18, 20, 22, 24, 27, 30, 33, 37, 41, 46, 51, 57, 64, 72, 80, 90, 100, 112, 125, 140, 157, 176, 197, 221, 248, 256];
 
-    /// <summary>The table's size nearest to a height in pixels (by ratio), or 0 when it is too small to draw.</summary>
-    public static int SnapSize(float pixels)
+    /// <summary>
+    /// The size to draw a text of this height in pixels at: for a TrueType font the table's nearest
+    /// (by ratio), for the built-in font the nearest multiple of its size; 0 when it is too small to draw.
+    /// </summary>
+    public static int SnapSize(float pixels, bool builtIn)
     {
         if (!(pixels >= SmallestDrawn))
         {
             return 0;
+        }
+
+        if (builtIn)
+        {
+            return Math.Min(FontSizing.PixelSize(pixels, builtIn: true), LargestBuiltIn);
         }
 
         var sizes = Sizes;
@@ -60,7 +74,4 @@ internal static class TextLayout
 
     /// <summary>How far, in pixels, the outline reaches out from the letters.</summary>
     public static int OutlineWidth(int size) => Math.Max(1, (int)MathF.Round(size / 16f));
-
-    /// <summary>The gap between letters: the built-in font needs a tenth of its size, TrueType fonts space themselves.</summary>
-    public static float Spacing(FontAsset font, int size) => font.IsBuiltIn ? size / 10f : 0f;
 }

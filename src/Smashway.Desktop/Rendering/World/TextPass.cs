@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Smashway.Desktop.Rendering.Interface;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
@@ -16,7 +17,7 @@ internal sealed class TextPass
     private readonly List<WorldText> texts = [];
     private DrawItem[] order = [];
     private Vector3[] anchors = [];
-    private int[] sizes = [];
+    private float[] heights = [];
 
     /// <summary>
     /// In 2D, after EndMode3D; <paramref name="pixelScale"/> is the target's 2D units per pixel of
@@ -41,14 +42,15 @@ internal sealed class TextPass
                 continue;
             }
 
-            var size = TextLayout.SnapSize(text.Size * text.Transform.LossyScale.Y * view.PixelsPerUnit(anchor.Z));
-            if (size == 0)
+            // Either font finds the same texts too small to draw.
+            var height = text.Size * text.Transform.LossyScale.Y * view.PixelsPerUnit(anchor.Z);
+            if (TextLayout.SnapSize(height, builtIn: false) == 0)
             {
                 continue;
             }
 
             anchors[i] = anchor;
-            sizes[i] = size;
+            heights[i] = height;
             order[count++] = new DrawItem(i, anchor.Z);
         }
 
@@ -61,11 +63,26 @@ internal sealed class TextPass
             // Lost in the fog: nothing would show.
             if (fog < 0.995f)
             {
-                var asset = text.Font ?? defaultFont;
-                var size = sizes[item.Index];
-                DrawOne(text, fonts.Get(asset, size), TextLayout.Spacing(asset, size), anchors[item.Index], size, settings.FogColor, fog, pixelScale);
+                var (font, size, spacing) = Resolve(fonts, text.Font ?? defaultFont, heights[item.Index]);
+                DrawOne(text, font, spacing, anchors[item.Index], size, settings.FogColor, fog, pixelScale);
             }
         }
+    }
+
+    // Whether the built-in font stands in is only known once the asset has been asked for: a file that fails falls back to it.
+    private static (Font Font, int Size, float Spacing) Resolve(FontCache fonts, FontAsset asset, float height)
+    {
+        var builtIn = fonts.UsesBuiltIn(asset);
+        var size = TextLayout.SnapSize(height, builtIn);
+        var font = fonts.Get(asset, size);
+        if (!builtIn && fonts.UsesBuiltIn(asset))
+        {
+            builtIn = true;
+            size = TextLayout.SnapSize(height, builtIn);
+            font = fonts.Get(asset, size);
+        }
+
+        return (font, size, FontSizing.Spacing(size, builtIn));
     }
 
     private static void DrawOne(WorldText text, Font font, float spacing, Vector3 anchor, int size, Color32 fogColor, float fog, float pixelScale)
@@ -94,7 +111,7 @@ internal sealed class TextPass
             var size = Math.Max(count, order.Length * 2);
             order = new DrawItem[size];
             anchors = new Vector3[size];
-            sizes = new int[size];
+            heights = new float[size];
         }
     }
 }

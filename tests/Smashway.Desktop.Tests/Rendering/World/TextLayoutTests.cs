@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smashway.Desktop.Rendering.Interface;
 using Smashway.Desktop.Rendering.World;
 using Smashway.Engine.UI;
 
@@ -7,11 +8,13 @@ namespace Smashway.Desktop.Tests.Rendering.World;
 public sealed class TextLayoutTests
 {
     [Theory]
-    [InlineData(0f)]
-    [InlineData(4.9f)]
-    [InlineData(float.NaN)]
-    [InlineData(-20f)]
-    public void TextTooSmallToReadIsNotDrawn(float pixels) => Assert.Equal(0, TextLayout.SnapSize(pixels));
+    [InlineData(0f, false)]
+    [InlineData(4.9f, false)]
+    [InlineData(float.NaN, false)]
+    [InlineData(-20f, false)]
+    [InlineData(4.9f, true)]
+    [InlineData(float.NaN, true)]
+    public void TextTooSmallToReadIsNotDrawn(float pixels, bool builtIn) => Assert.Equal(0, TextLayout.SnapSize(pixels, builtIn));
 
     [Fact]
     public void SizesSnapWithinASixteenthAndNeverShrinkAsTheTextGrows()
@@ -20,7 +23,7 @@ public sealed class TextLayoutTests
         var sizes = new HashSet<int>();
         for (var pixels = 8f; pixels <= 256f; pixels *= 1.01f)
         {
-            var size = TextLayout.SnapSize(pixels);
+            var size = TextLayout.SnapSize(pixels, builtIn: false);
             Assert.InRange(size / pixels, 1f / 1.07f, 1.07f);
             Assert.True(size >= previous, $"{pixels} px snapped to {size}, below the {previous} of a smaller text");
             previous = size;
@@ -36,7 +39,31 @@ public sealed class TextLayoutTests
     [InlineData(64f, 64)]
     [InlineData(256f, 256)]
     [InlineData(900f, 256)]
-    public void SizesStayInsideTheTable(float pixels, int expected) => Assert.Equal(expected, TextLayout.SnapSize(pixels));
+    public void SizesStayInsideTheTable(float pixels, int expected) => Assert.Equal(expected, TextLayout.SnapSize(pixels, builtIn: false));
+
+    [Theory]
+    [InlineData(5f, 10)]
+    [InlineData(14.9f, 10)]
+    [InlineData(15f, 20)]
+    [InlineData(33f, 30)] // the table would give 33, which blurs the bitmap font
+    [InlineData(46f, 50)]
+    [InlineData(248f, 250)]
+    [InlineData(900f, TextLayout.LargestBuiltIn)]
+    public void TheBuiltInFontSnapsToMultiplesOfItsOwnSize(float pixels, int expected) => Assert.Equal(expected, TextLayout.SnapSize(pixels, builtIn: true));
+
+    [Fact]
+    public void TheBuiltInFontIsAlwaysDrawnAtAWholeMultipleAndNeverShrinksAsTheTextGrows()
+    {
+        var previous = 0;
+        for (var pixels = TextLayout.SmallestDrawn; pixels <= 300f; pixels += 0.25f)
+        {
+            var size = TextLayout.SnapSize(pixels, builtIn: true);
+            Assert.Equal(0, size % FontSizing.BuiltInBaseSize);
+            Assert.True(size >= previous, $"{pixels} px snapped to {size}, below the {previous} of a smaller text");
+            Assert.InRange(size, FontSizing.BuiltInBaseSize, Math.Max(FontSizing.BuiltInBaseSize, pixels + 5f));
+            previous = size;
+        }
+    }
 
     [Theory]
     [InlineData(HorizontalAlignment.Left, VerticalAlignment.Top, 100f, 200f)]
