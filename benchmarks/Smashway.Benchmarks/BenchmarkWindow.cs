@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Smashway.Desktop.Hosting;
 
 namespace Smashway.Benchmarks;
 
@@ -10,12 +11,17 @@ internal static class BenchmarkWindow
 
     public static void Open(string title)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(Width, Height, title);
-        if (!Raylib.IsWindowReady())
+        // raylib crashes instead of failing when there is no display, so ask first.
+        using (var probe = DisplayProbe.Connect(out var problem))
         {
-            throw new InvalidOperationException("The drawing benchmarks need a display: run them under xvfb-run.");
+            if (probe is null)
+            {
+                throw new InvalidOperationException($"The drawing benchmarks need a display ({problem}): run them under xvfb-run.");
+            }
+
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.HighDpiWindow);
+            Raylib.InitWindow(Width, Height, title);
         }
 
         Raylib.SetTargetFPS(0);
