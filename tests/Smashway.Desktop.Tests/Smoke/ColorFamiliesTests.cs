@@ -12,8 +12,9 @@ public sealed class ColorFamiliesTests
     private static readonly ColorFamily[] WorldFamilies = [ColorFamily.Sky, ColorFamily.Grass, ColorFamily.Sand];
     private static readonly ColorFamily[] InterfaceFamilies = [ColorFamily.PanelWhite, ColorFamily.ButtonBlue, ColorFamily.Ink];
 
-    // From half to a little over full light; 10 % fog (the ground at the bottom of the frame is about
-    // 13 units away); no grade or the showcase's warm noon; a vignette darkening to 75 %.
+    // From half to a little over full light; 10 % fog (the ground in the bottom rows of the frame is 13
+    // to 20 units away, where the showcase's fog is under 6 %); no grade or the showcase's warm noon; a
+    // vignette darkening to 75 %.
     private static readonly float[] Lights = [0.5f, 0.8f, 1f, 1.2f];
     private static readonly float[] Fogs = [0f, 0.1f];
     private static readonly ColorGrade[] Grades = [ColorGrade.Neutral, ColorGrade.WarmNoon];

@@ -4,8 +4,9 @@ namespace Smashway.Desktop.Tests.Smoke;
 
 /// <summary>
 /// A test that needs an X display. It is skipped, saying why, when Xvfb is not on PATH, or when a test
-/// throws <see cref="DisplayUnavailableException"/> (Xvfb is there but does not start) — unless
-/// <see cref="DisplayRequirement.IsRequired"/>, when both are failures.
+/// throws <see cref="DisplayUnavailableException"/> (Xvfb is there but does not start) or
+/// <see cref="SoundUnavailableException"/> (it needs a sound library the machine lacks) — unless
+/// <see cref="DisplayRequirement.IsRequired"/>, when all of these are failures.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = false)]
 [XunitTestCaseDiscoverer("Smashway.Desktop.Tests.Smoke.DisplayFactDiscoverer", "Smashway.Desktop.Tests")]

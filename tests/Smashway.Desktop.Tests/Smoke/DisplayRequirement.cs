@@ -1,9 +1,10 @@
 namespace Smashway.Desktop.Tests.Smoke;
 
 /// <summary>
-/// Whether the rendering smoke test may skip when no display can be had. On a developer's machine it
-/// skips and says why; in CI (CI set, or <see cref="Variable"/>=1, which .ci/run sets once Xvfb is
-/// installed) a missing display is a failure, so CI never skips the test without anyone noticing.
+/// Whether the rendering smoke test may skip when no display (or, for its sound check, no sound
+/// library) can be had. On a developer's machine it skips and says why; in CI (CI set, or
+/// <see cref="Variable"/>=1, which .ci/run sets once Xvfb is installed) either is a failure, so CI
+/// never skips the test without anyone noticing.
 /// </summary>
 internal static class DisplayRequirement
 {

@@ -5,8 +5,9 @@ using Xunit.Sdk;
 namespace Smashway.Desktop.Tests.Smoke;
 
 /// <summary>
-/// A test case that reports a <see cref="DisplayUnavailableException"/> as a skip with its message,
-/// unless a display is required (xunit 2 has no way for a running test to skip itself).
+/// A test case that reports a <see cref="DisplayUnavailableException"/> or a
+/// <see cref="SoundUnavailableException"/> as a skip with its message, unless a display is required
+/// (xunit 2 has no way for a running test to skip itself).
 /// </summary>
 public sealed class DisplayTestCase : XunitTestCase
 {
@@ -28,7 +29,7 @@ public sealed class DisplayTestCase : XunitTestCase
             return await base.RunAsync(diagnosticMessageSink, messageBus, constructorArguments, aggregator, cancellationTokenSource).ConfigureAwait(false);
         }
 
-        using var bus = new NoDisplaySkippingBus(messageBus);
+        using var bus = new UnavailableSkippingBus(messageBus);
         var summary = await base.RunAsync(diagnosticMessageSink, bus, constructorArguments, aggregator, cancellationTokenSource).ConfigureAwait(false);
         summary.Failed -= bus.Skipped;
         summary.Skipped += bus.Skipped;

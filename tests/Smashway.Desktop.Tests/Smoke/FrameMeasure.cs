@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using Smashway.Engine.Rendering;
 
@@ -22,6 +23,26 @@ internal static class FrameMeasure
 
         return inside / (double)(area.Width * area.Height);
     }
+
+    /// <summary>The region's average colour, each channel in 0..255 (the region is given at 1280×720).</summary>
+    public static Vector3 Mean(PngImage image, ScreenRegion region)
+    {
+        var area = region.ScaledTo(image.Width, image.Height);
+        var sum = Vector3.Zero;
+        for (var y = area.Y; y < area.Y + area.Height; y++)
+        {
+            for (var x = area.X; x < area.X + area.Width; x++)
+            {
+                var c = image[x, y];
+                sum += new Vector3(c.R, c.G, c.B);
+            }
+        }
+
+        return sum / (area.Width * area.Height);
+    }
+
+    /// <summary>How bright a colour (channels in 0..255) looks, in 0..255: Rec. 709 weights.</summary>
+    public static float Luma(Vector3 color) => Vector3.Dot(color, new Vector3(0.2126f, 0.7152f, 0.0722f));
 
     /// <summary>How many different colours there are once each channel keeps only its top <paramref name="bits"/> bits.</summary>
     public static int DistinctColors(PngImage image, int bits)

@@ -28,4 +28,19 @@ internal sealed class PngImage
 
     /// <summary>The pixel in column <paramref name="x"/> of row <paramref name="y"/> (row 0 is the top).</summary>
     public Color32 this[int x, int y] => pixels[(y * Width) + x];
+
+    /// <summary>The same picture flipped left to right, as a frame of a mirrored world would look.</summary>
+    public PngImage Mirrored()
+    {
+        var flipped = new Color32[pixels.Length];
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                flipped[(y * Width) + x] = this[Width - 1 - x, y];
+            }
+        }
+
+        return new PngImage(Width, Height, flipped);
+    }
 }

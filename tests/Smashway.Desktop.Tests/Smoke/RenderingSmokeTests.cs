@@ -1,14 +1,19 @@
-using Smashway.Desktop.Sound;
 using System.Globalization;
+using System.Runtime.InteropServices;
+using Smashway.Desktop.Sound;
 
 namespace Smashway.Desktop.Tests.Smoke;
 
 /// <summary>
 /// Runs the real program under Xvfb on the showcase scene and checks, in broad strokes, that the
-/// frame it saved shows the 3D world and the interface. Skipped, saying why, where no display can be had.
+/// frame it saved shows the 3D world, the right way round, and the interface. Skipped, saying why,
+/// where no display can be had.
 /// </summary>
 public sealed class RenderingSmokeTests(ShowcaseRunFixture showcase) : IClassFixture<ShowcaseRunFixture>
 {
+    // The name the sound library loads ALSA by at run time (it is not linked in).
+    private const string AlsaLibrary = "libasound.so.2";
+
     [DisplayFact]
     public async Task TheProgramPlaysItsFramesAndSavesAScreenshotOfTheWholeWindow()
     {
@@ -23,6 +28,7 @@ public sealed class RenderingSmokeTests(ShowcaseRunFixture showcase) : IClassFix
     [DisplayFact]
     public async Task TheSoundDeviceOpensWhenTheDefaultAlsaDeviceIsANullDevice()
     {
+        RequireAlsa();
         var run = await showcase.RunAsync();
 
         Assert.True(!run.TimedOut && run.ExitCode == 0, run.Transcript);
@@ -64,6 +70,54 @@ public sealed class RenderingSmokeTests(ShowcaseRunFixture showcase) : IClassFix
 
         // Text covers only part of its box: a few per cent of dark pixels show the caption is there.
         AssertMostly(image, "the caption", ShowcaseLayout.Caption, ColorFamily.Ink, 0.03);
+    }
+
+    [DisplayFact]
+    public async Task TheGlassSlabIsRightOfThePathAndTheStoneCubeLeftOfIt()
+    {
+        var image = await showcase.ScreenshotAsync();
+        var shapes = ShowcaseShapes.Project();
+
+        AssertSeesTheSides(image, shapes, ShowcaseSides.GlassSlabIsOnTheRight);
+        AssertSeesTheSides(image, shapes, ShowcaseSides.StoneCubeIsOnTheLeft);
+    }
+
+    [DisplayFact]
+    public async Task TheSunLightsTheRightSidesOfTheRoundShapes()
+    {
+        var image = await showcase.ScreenshotAsync();
+
+        AssertSeesTheSides(image, ShowcaseShapes.Project(), ShowcaseSides.RoundShapesAreLitFromTheRight);
+    }
+
+    // The check passes on the frame and fails on its mirror image: a check that passed on both could
+    // not see a world drawn mirrored.
+    private static void AssertSeesTheSides(PngImage image, ShowcaseShapes shapes, Func<PngImage, ShowcaseShapes, string?> check)
+    {
+        var problem = check(image, shapes);
+        Assert.True(problem is null, problem);
+        Assert.True(check(image.Mirrored(), shapes) is not null, "The frame mirrored left to right passes this check too, so it cannot tell a mirrored world.");
+    }
+
+    // The program's sound library loads ALSA itself when it opens the device: without it the game runs
+    // silently by design, which is the machine's lack, not the program's fault.
+    private static void RequireAlsa()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        if (!NativeLibrary.TryLoad(AlsaLibrary, out var alsa))
+        {
+            var consequence = DisplayRequirement.IsRequired
+                ? $"CI or {DisplayRequirement.Variable} is set, so this is a failure."
+                : $"Set {DisplayRequirement.Variable}=1 to make this a failure.";
+            throw new SoundUnavailableException(
+                $"No sound library for the sound smoke check: {AlsaLibrary} cannot be loaded (install libasound2, or run .ci/run). {consequence}");
+        }
+
+        NativeLibrary.Free(alsa);
     }
 
     private static void AssertMostly(PngImage image, string what, ScreenRegion region, ColorFamily family, double least)
