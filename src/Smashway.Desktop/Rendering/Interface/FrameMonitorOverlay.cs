@@ -9,7 +9,8 @@ namespace Smashway.Desktop.Rendering.Interface;
 /// <summary>
 /// The frame monitor in the top-left corner: a dark rounded panel with the frame rate and the
 /// average, shortest and longest frame, over a bar for each kept frame (latest on the right) and a
-/// guide line at one 60 Hz frame. Sizes are pixels at 720 lines, scaled with the screen's height.
+/// guide line at one 60 Hz frame. Sizes are pixels at 720 lines, scaled with the screen's height,
+/// and every edge lies on a device pixel, so the panel is as sharp on a scaled display as on a plain one.
 /// The lines are formatted into reused buffers every frame, which allocates nothing; the numbers
 /// are over all kept frames (two seconds at 60 Hz), so they read steadily.
 /// </summary>
@@ -48,30 +49,31 @@ internal sealed class FrameMonitorOverlay
     /// <summary>How big the panel is drawn: its pixel sizes are for a 720-line screen.</summary>
     public static float ScaleFor(int screenHeight) => Math.Clamp(screenHeight / 720f, 0.75f, 3f);
 
-    public void Draw(Runtime runtime, FrameMonitor monitor)
+    /// <summary><paramref name="dpi"/> is how many device pixels one raylib pixel covers.</summary>
+    public void Draw(Runtime runtime, FrameMonitor monitor, float dpi)
     {
         var scale = ScaleFor(runtime.Input.ScreenHeight);
-        var bar = MathF.Max(1f, ScreenRects.Round(BarWidth * scale));
+        var bar = MathF.Max(1f / dpi, ScreenRects.Round(BarWidth * scale, dpi));
         var graphWidth = bar * FrameMonitor.Capacity;
-        var padding = ScreenRects.Round(Padding * scale);
-        var panel = ScreenRects.Snap(new Rectangle(Margin * scale, Margin * scale, graphWidth + (2f * padding), (GraphTop + GraphHeight + Padding) * scale));
+        var padding = ScreenRects.Round(Padding * scale, dpi);
+        var panel = ScreenRects.Snap(new Rectangle(Margin * scale, Margin * scale, graphWidth + (2f * padding), (GraphTop + GraphHeight + Padding) * scale), dpi);
         var rounded = runtime.Ui.Sprites.Get(PanelSprite);
         var corners = new Vector2(CornerScale * scale);
-        sprites.Draw(rounded, panel with { Y = panel.Y + ScreenRects.Round(ShadowDrop * scale) }, corners, ShadowColor);
+        sprites.Draw(rounded, panel with { Y = panel.Y + ScreenRects.Round(ShadowDrop * scale, dpi) }, corners, ShadowColor);
         sprites.Draw(rounded, panel, corners, PanelColor);
 
         var font = runtime.Ui.Fonts.Default;
         FrameMonitorText.WriteRate(rate, monitor.FramesPerSecond, monitor.AverageSeconds);
         FrameMonitorText.WriteRange(range, monitor.MinSeconds, monitor.MaxSeconds);
-        text.Draw(rate, font, RateSize * scale, new Vector2(panel.X + padding, panel.Y + padding), RateColor);
-        text.Draw(range, font, RangeSize * scale, new Vector2(panel.X + padding, panel.Y + (RangeTop * scale)), RangeColor);
+        text.Draw(rate, font, RateSize * scale, new Vector2(panel.X + padding, panel.Y + padding), RateColor, dpi);
+        text.Draw(range, font, RangeSize * scale, new Vector2(panel.X + padding, panel.Y + (RangeTop * scale)), RangeColor, dpi);
 
-        var graph = ScreenRects.Snap(new Rectangle(panel.X + padding, panel.Y + (GraphTop * scale), graphWidth, GraphHeight * scale));
+        var graph = ScreenRects.Snap(new Rectangle(panel.X + padding, panel.Y + (GraphTop * scale), graphWidth, GraphHeight * scale), dpi);
         sprites.Draw(null, graph, Vector2.One, GraphBackground);
-        DrawBars(monitor, graph, bar);
+        DrawBars(monitor, graph, bar, dpi);
     }
 
-    private void DrawBars(FrameMonitor monitor, Rectangle graph, float bar)
+    private void DrawBars(FrameMonitor monitor, Rectangle graph, float bar, float dpi)
     {
         var bottom = graph.Y + graph.Height;
         var top = FrameGraph.TopSeconds(monitor.MaxSeconds);
@@ -79,13 +81,13 @@ internal sealed class FrameMonitorOverlay
         for (var i = 0; i < monitor.SampleCount; i++)
         {
             var seconds = monitor.GetSample(i);
-            var height = ScreenRects.Round(FrameGraph.BarHeight(seconds, top, graph.Height));
+            var height = ScreenRects.Round(FrameGraph.BarHeight(seconds, top, graph.Height), dpi);
             var slot = new Rectangle(graph.X + ((first + i) * bar), bottom - height, bar, height);
             sprites.Draw(null, slot, Vector2.One, FrameGraph.BarColor(seconds));
         }
 
-        var guide = ScreenRects.Round(FrameGraph.BarHeight(FrameGraph.TargetSeconds, top, graph.Height));
-        var thickness = MathF.Max(1f, ScreenRects.Round(graph.Height / GraphHeight));
+        var guide = ScreenRects.Round(FrameGraph.BarHeight(FrameGraph.TargetSeconds, top, graph.Height), dpi);
+        var thickness = MathF.Max(1f / dpi, ScreenRects.Round(graph.Height / GraphHeight, dpi));
         sprites.Draw(null, new Rectangle(graph.X, bottom - guide, graph.Width, thickness), Vector2.One, GuideColor);
     }
 }

@@ -3,24 +3,39 @@ using Smashway.Engine.UI;
 
 namespace Smashway.Desktop.Rendering.Interface;
 
-/// <summary>From the engine's screen rectangles (origin bottom-left, y up) to raylib's (origin top-left, y down).</summary>
+/// <summary>
+/// From the engine's screen rectangles (origin bottom-left, y up) to raylib's (origin top-left, y
+/// down), and onto the display's own pixels. raylib's 2D units are logical pixels; on a scaled
+/// (high-DPI) display each is <c>dpi</c> device pixels wide, so the grid to snap to is 1/dpi.
+/// </summary>
 internal static class ScreenRects
 {
+    public const float MinDpi = 1f;
+    public const float MaxDpi = 4f;
+
     public static Rectangle FromEngine(PixelRect rect, int screenHeight) =>
         new(rect.X, screenHeight - (rect.Y + rect.Height), rect.Width, rect.Height);
 
     /// <summary>
-    /// Moves each edge to the nearest whole pixel (halves up, the same everywhere on the screen), so
+    /// Device pixels per logical pixel, from the framebuffer's width and the window's; 1 when either
+    /// is unknown (a minimised window reports 0), and kept within 1..4.
+    /// </summary>
+    public static float Dpi(int renderWidth, int screenWidth) =>
+        renderWidth <= 0 || screenWidth <= 0 ? MinDpi : Math.Clamp(renderWidth / (float)screenWidth, MinDpi, MaxDpi);
+
+    /// <summary>
+    /// Moves each edge to the nearest device pixel (halves up, the same everywhere on the screen), so
     /// a sprite drawn at its own size samples texel for texel and two touching rectangles share an edge.
     /// </summary>
-    public static Rectangle Snap(Rectangle rect)
+    public static Rectangle Snap(Rectangle rect, float dpi)
     {
-        var left = Round(rect.X);
-        var top = Round(rect.Y);
-        var right = Round(rect.X + rect.Width);
-        var bottom = Round(rect.Y + rect.Height);
+        var left = Round(rect.X, dpi);
+        var top = Round(rect.Y, dpi);
+        var right = Round(rect.X + rect.Width, dpi);
+        var bottom = Round(rect.Y + rect.Height, dpi);
         return new Rectangle(left, top, right - left, bottom - top);
     }
 
-    public static float Round(float value) => MathF.Floor(value + 0.5f);
+    /// <summary>The nearest multiple of 1/<paramref name="dpi"/> (a whole device pixel), halves up.</summary>
+    public static float Round(float value, float dpi) => MathF.Floor((value * dpi) + 0.5f) / dpi;
 }

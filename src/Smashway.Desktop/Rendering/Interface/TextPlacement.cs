@@ -10,10 +10,11 @@ internal static class TextPlacement
     /// <summary>
     /// The top-left corner of line <paramref name="line"/> of <paramref name="lineCount"/>, each
     /// <paramref name="lineHeight"/> high, the line being <paramref name="lineWidth"/> wide. Lines are
-    /// aligned one by one; the block of lines as a whole. Whole pixels, so the letters stay crisp.
+    /// aligned one by one; the block of lines as a whole. On whole device pixels (<paramref name="dpi"/>
+    /// to a raylib pixel), so the letters stay crisp.
     /// </summary>
     public static Vector2 LineOrigin(
-        Rectangle area, float lineWidth, int line, int lineCount, float lineHeight, HorizontalAlignment horizontal, VerticalAlignment vertical)
+        Rectangle area, float lineWidth, int line, int lineCount, float lineHeight, HorizontalAlignment horizontal, VerticalAlignment vertical, float dpi)
     {
         var x = horizontal switch
         {
@@ -28,6 +29,6 @@ internal static class TextPlacement
             VerticalAlignment.Bottom => area.Y + area.Height - blockHeight,
             _ => area.Y + ((area.Height - blockHeight) * 0.5f),
         };
-        return new Vector2(ScreenRects.Round(x), ScreenRects.Round(top + (line * lineHeight)));
+        return new Vector2(ScreenRects.Round(x, dpi), ScreenRects.Round(top + (line * lineHeight), dpi));
     }
 }

@@ -11,7 +11,11 @@ internal readonly record struct TextShadow(Vector2 Offset, Color32 Color)
 {
     private const float LightText = 0.6f;
 
-    public static TextShadow? For(Color32 text, int pixelSize)
+    /// <summary>
+    /// For a text <paramref name="devicePixels"/> high on the display; the drop is a whole number of
+    /// device pixels, given in raylib's logical pixels (<paramref name="dpi"/> device pixels each).
+    /// </summary>
+    public static TextShadow? For(Color32 text, int devicePixels, float dpi)
     {
         var luminance = ((0.2126f * text.R) + (0.7152f * text.G) + (0.0722f * text.B)) / 255f;
         if (luminance < LightText || text.A == 0)
@@ -19,7 +23,7 @@ internal readonly record struct TextShadow(Vector2 Offset, Color32 Color)
             return null;
         }
 
-        var drop = MathF.Max(1f, MathF.Round(pixelSize / 14f));
-        return new TextShadow(new Vector2(0f, drop), new Color32(0, 0, 0, (byte)(text.A * 0.5f)));
+        var drop = MathF.Max(1f, MathF.Round(devicePixels / 14f));
+        return new TextShadow(new Vector2(0f, drop / dpi), new Color32(0, 0, 0, (byte)(text.A * 0.5f)));
     }
 }

@@ -27,16 +27,62 @@ public sealed class ScreenRectsTests
     [InlineData(3.2f, 3.2f, 0.2f, 0.2f, 3f, 3f, 0f, 0f)] // thinner than a pixel: nothing is drawn
     public void SnappingMovesEachEdgeToTheNearestPixel(float x, float y, float width, float height, float left, float top, float snappedWidth, float snappedHeight)
     {
-        Assert.Equal(new Rectangle(left, top, snappedWidth, snappedHeight), ScreenRects.Snap(new Rectangle(x, y, width, height)));
+        Assert.Equal(new Rectangle(left, top, snappedWidth, snappedHeight), ScreenRects.Snap(new Rectangle(x, y, width, height), 1f));
     }
 
-    [Fact]
-    public void TouchingRectanglesStillTouchOnceSnapped()
+    [Theory]
+    [InlineData(1f, 10.4f, 10f)]
+    [InlineData(1f, 10.5f, 11f)]
+    [InlineData(1.5f, 10.4f, 10.666667f)] // 15.6 device pixels: 16
+    [InlineData(1.5f, 10.2f, 10f)] // 15.3: 15
+    [InlineData(1.5f, 0.3333f, 0f)] // exactly half a device pixel less a little: down
+    [InlineData(2f, 10.3f, 10.5f)]
+    [InlineData(2f, 10.25f, 10.5f)] // halves go up
+    [InlineData(2f, -0.3f, -0.5f)]
+    public void OnAScaledDisplayPositionsSnapToItsOwnPixels(float dpi, float value, float snapped)
     {
-        var left = ScreenRects.Snap(new Rectangle(10.3f, 0f, 20.4f, 5f));
-        var right = ScreenRects.Snap(new Rectangle(30.7f, 0f, 20f, 5f));
+        var rounded = ScreenRects.Round(value, dpi);
 
-        Assert.Equal(left.X + left.Width, right.X);
+        Assert.Equal(snapped, rounded, 4);
+        Assert.Equal(MathF.Round(rounded * dpi), rounded * dpi, 4); // a whole number of device pixels
+    }
+
+    [Theory]
+    [InlineData(1.5f, 10.4f, 20.6f, 99.8f, 30.2f, 10.666667f, 20.666667f, 99.333333f, 30f)]
+    [InlineData(2f, 10.4f, 20.6f, 99.8f, 30.2f, 10.5f, 20.5f, 99.5f, 30.5f)]
+    public void RectanglesSnapToTheDisplaysOwnPixels(float dpi, float x, float y, float width, float height, float left, float top, float snappedWidth, float snappedHeight)
+    {
+        var rect = ScreenRects.Snap(new Rectangle(x, y, width, height), dpi);
+
+        Assert.Equal(left, rect.X, 4);
+        Assert.Equal(top, rect.Y, 4);
+        Assert.Equal(snappedWidth, rect.Width, 4);
+        Assert.Equal(snappedHeight, rect.Height, 4);
+    }
+
+    [Theory]
+    [InlineData(1280, 1280, 1f)]
+    [InlineData(1920, 1280, 1.5f)]
+    [InlineData(2560, 1280, 2f)]
+    [InlineData(0, 1280, 1f)] // a minimised window
+    [InlineData(1280, 0, 1f)]
+    [InlineData(640, 1280, 1f)] // never below one device pixel to a logical one
+    [InlineData(12800, 1280, 4f)]
+    public void TheDisplayScaleIsTheFramebufferOverTheWindowKeptWithinOneToFour(int renderWidth, int screenWidth, float dpi)
+    {
+        Assert.Equal(dpi, ScreenRects.Dpi(renderWidth, screenWidth));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    [InlineData(2f)]
+    public void TouchingRectanglesStillTouchOnceSnapped(float dpi)
+    {
+        var left = ScreenRects.Snap(new Rectangle(10.3f, 0f, 20.4f, 5f), dpi);
+        var right = ScreenRects.Snap(new Rectangle(30.7f, 0f, 20f, 5f), dpi);
+
+        Assert.Equal(left.X + left.Width, right.X, 4);
     }
 
     [Theory]
@@ -51,7 +97,7 @@ public sealed class ScreenRectsTests
 
         var panel = Placement(runner, "Panel");
 
-        Assert.Equal(new Rectangle(x, y, panelWidth, panelHeight), ScreenRects.Snap(ScreenRects.FromEngine(panel.Frame.Rect, height)));
+        Assert.Equal(new Rectangle(x, y, panelWidth, panelHeight), ScreenRects.Snap(ScreenRects.FromEngine(panel.Frame.Rect, height), 1f));
     }
 
     private static UiPlacement Placement(HeadlessRunner runner, string name)

@@ -17,7 +17,7 @@ public sealed class TextPlacementTests
     [InlineData(HorizontalAlignment.Left, VerticalAlignment.Bottom, 100f, 90f)]
     public void OneLineIsAlignedInItsRectangle(HorizontalAlignment horizontal, VerticalAlignment vertical, float x, float y)
     {
-        Assert.Equal(new Vector2(x, y), TextPlacement.LineOrigin(Area, 80f, 0, 1, 20f, horizontal, vertical));
+        Assert.Equal(new Vector2(x, y), TextPlacement.LineOrigin(Area, 80f, 0, 1, 20f, horizontal, vertical, 1f));
     }
 
     [Theory]
@@ -26,15 +26,15 @@ public sealed class TextPlacementTests
     [InlineData(VerticalAlignment.Bottom, 70f, 90f)]
     public void LinesAreAlignedAsOneBlock(VerticalAlignment vertical, float first, float second)
     {
-        Assert.Equal(first, TextPlacement.LineOrigin(Area, 80f, 0, 2, 20f, HorizontalAlignment.Center, vertical).Y);
-        Assert.Equal(second, TextPlacement.LineOrigin(Area, 80f, 1, 2, 20f, HorizontalAlignment.Center, vertical).Y);
+        Assert.Equal(first, TextPlacement.LineOrigin(Area, 80f, 0, 2, 20f, HorizontalAlignment.Center, vertical, 1f).Y);
+        Assert.Equal(second, TextPlacement.LineOrigin(Area, 80f, 1, 2, 20f, HorizontalAlignment.Center, vertical, 1f).Y);
     }
 
     [Fact]
     public void EachLineIsCentredOnItsOwn()
     {
-        var wide = TextPlacement.LineOrigin(Area, 180f, 0, 2, 20f, HorizontalAlignment.Center, VerticalAlignment.Middle);
-        var narrow = TextPlacement.LineOrigin(Area, 40f, 1, 2, 20f, HorizontalAlignment.Center, VerticalAlignment.Middle);
+        var wide = TextPlacement.LineOrigin(Area, 180f, 0, 2, 20f, HorizontalAlignment.Center, VerticalAlignment.Middle, 1f);
+        var narrow = TextPlacement.LineOrigin(Area, 40f, 1, 2, 20f, HorizontalAlignment.Center, VerticalAlignment.Middle, 1f);
 
         Assert.Equal(110f, wide.X);
         Assert.Equal(180f, narrow.X);
@@ -48,6 +48,23 @@ public sealed class TextPlacementTests
     {
         var area = new Rectangle(areaX, areaY, 200f, 60f);
 
-        Assert.Equal(new Vector2(x, y), TextPlacement.LineOrigin(area, width, 0, 1, 20f, HorizontalAlignment.Center, VerticalAlignment.Middle));
+        Assert.Equal(new Vector2(x, y), TextPlacement.LineOrigin(area, width, 0, 1, 20f, HorizontalAlignment.Center, VerticalAlignment.Middle, 1f));
+    }
+
+    [Theory]
+    [InlineData(1f, 160f, 70f, 90f)]
+    [InlineData(1.5f, 159.333333f, 70.666667f, 90.666667f)] // 239.4 device pixels across: 239; 105.6 down: 106
+    [InlineData(2f, 159.5f, 70.5f, 90.5f)]
+    public void OnAScaledDisplayLinesStartOnItsOwnPixels(float dpi, float x, float firstTop, float secondTop)
+    {
+        // The line's left edge falls at 159.6 and the block's top at 70.4, between pixels.
+        var area = new Rectangle(100.1f, 50.4f, 200f, 80f);
+
+        var first = TextPlacement.LineOrigin(area, 81f, 0, 2, 20f, HorizontalAlignment.Center, VerticalAlignment.Middle, dpi);
+        var second = TextPlacement.LineOrigin(area, 81f, 1, 2, 20f, HorizontalAlignment.Center, VerticalAlignment.Middle, dpi);
+
+        Assert.Equal(x, first.X, 4);
+        Assert.Equal(firstTop, first.Y, 4);
+        Assert.Equal(secondTop, second.Y, 4);
     }
 }
