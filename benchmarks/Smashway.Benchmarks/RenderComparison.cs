@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Smashway.Desktop.Rendering;
-using Smashway.Desktop.Rendering.Interface;
 using Smashway.Desktop.Rendering.World;
 using Smashway.Engine.Hosting;
 using Smashway.Engine.Rendering;
@@ -216,7 +215,7 @@ internal sealed class RenderComparison : IDisposable
             }
 
             var font = fonts.Get(asset, size);
-            var spacing = FontSizing.Spacing(size, builtIn);
+            var spacing = TextLayout.Spacing(size, builtIn);
             var topLeft = TextLayout.TopLeft(new Vector2(anchor.X, anchor.Y), Raylib.MeasureTextEx(font, text.Content, size, spacing), text.HorizontalAlignment, text.VerticalAlignment);
             if (text.OutlineColor is { } outline)
             {

@@ -25,6 +25,9 @@ internal static class TextLayout
     private static ReadOnlySpan<int> Sizes =>
         [8, 9, 10, 11, 12, 13, 14, 15, 16, 18, 20, 22, 24, 27, 30, 33, 37, 41, 46, 51, 57, 64, 72, 80, 90, 100, 112, 125, 140, 157, 176, 197, 221, 248, 256];
 
+    /// <summary>The letter spacing raylib is given for a text of <paramref name="size"/> pixels: the built-in font needs one of its pixels.</summary>
+    public static float Spacing(int size, bool builtIn) => FontSizing.For(size, 1f, builtIn).Spacing;
+
     /// <summary>
     /// The size to draw a text of this height in pixels at: for a TrueType font the table's nearest
     /// (by ratio), for the built-in font the nearest multiple of its size; 0 when it is too small to draw.
@@ -38,7 +41,7 @@ internal static class TextLayout
 
         if (builtIn)
         {
-            return Math.Min(FontSizing.PixelSize(pixels, builtIn: true), LargestBuiltIn);
+            return Math.Min(FontSizing.For(pixels, 1f, builtIn: true).Device, LargestBuiltIn);
         }
 
         var sizes = Sizes;

@@ -82,7 +82,7 @@ internal sealed class TextPass
             font = fonts.Get(asset, size);
         }
 
-        return (font, size, FontSizing.Spacing(size, builtIn));
+        return (font, size, TextLayout.Spacing(size, builtIn));
     }
 
     private static void DrawOne(WorldText text, Font font, float spacing, Vector3 anchor, int size, Color32 fogColor, float fog, float pixelScale)
