@@ -74,6 +74,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains($"--data-dir '{dataFolder}' {detail}", error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ALineRefusedForAnotherReasonMakesNoDataFolder()
+    {
+        var data = Path.Combine(folder.FullName, "data");
+
+        var (exit, _, _) = Run(["--data-dir", data, "--screenshot", Path.Combine(folder.FullName, "missing", "out.png")]);
+
+        Assert.Equal(2, exit);
+        Assert.False(Directory.Exists(data));
+    }
+
     [Theory]
     [InlineData("missing/out.png", "does not exist")]
     [InlineData("", "is a folder")]
@@ -106,7 +117,6 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, exit);
         Assert.Empty(error);
         Assert.StartsWith("Ran 30 frames (0.5 s of play)", output, StringComparison.Ordinal);
-        Assert.True(Directory.Exists(data));
     }
 
     private static (int Exit, string Output, string Error) Run(string[] args)

@@ -105,11 +105,6 @@ internal static class CommandLineParser
             return "--screenshot needs a window, so it cannot be used with --headless.";
         }
 
-        if (options.DataDirectory is { } folder && DataFolderProblem(folder) is { } problem)
-        {
-            return $"--data-dir '{folder}' {problem}";
-        }
-
         if (options.ScreenshotPath is { } shot)
         {
             if (Directory.Exists(shot))
@@ -129,7 +124,10 @@ internal static class CommandLineParser
             }
         }
 
-        return null;
+        // Last, so that a line refused for another reason leaves no folder behind.
+        return options.DataDirectory is { } folder && DataFolderProblem(folder) is { } problem
+            ? $"--data-dir '{folder}' {problem}"
+            : null;
     }
 
     // Made now, so that a folder that cannot hold the player's data stops the run before it starts.

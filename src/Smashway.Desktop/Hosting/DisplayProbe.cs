@@ -52,7 +52,38 @@ internal sealed unsafe class DisplayProbe : IDisposable
             return null;
         }
 
-        return new DisplayProbe(x11, (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay"), connection);
+        var probe = new DisplayProbe(x11, (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay"), connection);
+        problem = OpenGlProblem(x11, connection, display);
+        if (problem is not null)
+        {
+            probe.Dispose();
+            return null;
+        }
+
+        return probe;
+    }
+
+    // Without GLX on the display, or without the GL library, raylib crashes in the same way.
+    private static string? OpenGlProblem(nint x11, nint connection, string display)
+    {
+        var query = (delegate* unmanaged[Cdecl]<nint, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
+        int opcode, firstEvent, firstError;
+        var glx = "GLX\0"u8;
+        fixed (byte* name = glx)
+        {
+            if (query(connection, name, &opcode, &firstEvent, &firstError) == 0)
+            {
+                return $"the display '{display}' has no OpenGL (its GLX extension is missing).";
+            }
+        }
+
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+        {
+            return "the OpenGL library (libGL.so.1) is not installed.";
+        }
+
+        NativeLibrary.Free(gl);
+        return null;
     }
 
     public void Dispose()

@@ -14,19 +14,45 @@ internal static class WindowHost
 
     public static int Run(CommandLineOptions options, TextWriter error)
     {
-        using (var probe = DisplayProbe.Connect(out var problem))
+        try
         {
-            if (probe is null)
+            if (OpenWindow(options, error))
             {
-                error.WriteLine($"Smashway: no window can be opened: {problem} Try --headless.");
-                return 1;
+                return PlayInWindow(options);
             }
 
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-            Raylib.InitWindow(options.Width, options.Height, Title);
+            return 1;
+        }
+        catch (Exception e)
+        {
+            error.WriteLine($"Smashway stopped: {e}");
+            return 1;
+        }
+    }
+
+    private static bool OpenWindow(CommandLineOptions options, TextWriter error)
+    {
+        using var probe = DisplayProbe.Connect(out var problem);
+        if (probe is null)
+        {
+            error.WriteLine($"Smashway: no window can be opened: {problem} Try --headless.");
+            return false;
         }
 
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("Smashway: no window can be opened: the system refused one. Try --headless.");
+            return false;
+        }
+
+        return true;
+    }
+
+    private static int PlayInWindow(CommandLineOptions options)
+    {
         try
         {
             // Esc is the game's pause key, not a way out.
@@ -38,11 +64,6 @@ internal static class WindowHost
             }
 
             return Play(options) ? 0 : 1;
-        }
-        catch (Exception e)
-        {
-            error.WriteLine($"Smashway stopped: {e}");
-            return 1;
         }
         finally
         {
@@ -62,8 +83,9 @@ internal static class WindowHost
         input.Feed(runtime.Input);
         renderer.Draw(runtime);
         using var sound = SoundDevice.Open(runtime);
+        // The first step counts as one 60 Hz frame, like every step after a normal frame.
         var clock = Stopwatch.StartNew();
-        var previous = TimeSpan.Zero;
+        var previous = -TimeSpan.FromSeconds(1.0 / 60.0);
         var targetFrameRate = -1;
         for (long frame = 1; !Raylib.WindowShouldClose(); frame++)
         {

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Smashway.Desktop.Tests.Smoke;
 
 namespace Smashway.Desktop.Tests.Hosting;
 
@@ -13,6 +15,25 @@ public sealed class NoDisplayTests : IDisposable
     [InlineData(null, "DISPLAY is not set")]
     [InlineData(":987", "':987' cannot be reached")]
     public async Task WithoutADisplayTheProgramExplainsAndExitsWithOne(string? display, string reason)
+    {
+        // A machine without the X11 library cannot even ask.
+        if (display is not null && !NativeLibrary.TryLoad("libX11.so.6", out _))
+        {
+            reason = "libX11.so.6 is not installed";
+        }
+
+        await AssertExplainedAsync(display, reason);
+    }
+
+    [DisplayFact]
+    public async Task ADisplayWithoutOpenGlIsExplainedRatherThanCrashedOn()
+    {
+        using var display = await VirtualDisplay.StartAsync(640, 360, "-extension", "GLX");
+
+        await AssertExplainedAsync(display.Name, "has no OpenGL");
+    }
+
+    private async Task AssertExplainedAsync(string? display, string reason)
     {
         var start = new ProcessStartInfo("dotnet")
         {

@@ -21,7 +21,8 @@ internal sealed class VirtualDisplay : IDisposable
     /// <summary>The value for DISPLAY, such as ":3".</summary>
     public string Name { get; }
 
-    public static async Task<VirtualDisplay> StartAsync(int width, int height)
+    /// <param name="extraArguments">More for Xvfb, such as "-extension", "GLX" to offer a display without OpenGL.</param>
+    public static async Task<VirtualDisplay> StartAsync(int width, int height, params string[] extraArguments)
     {
         var xvfb = DisplayRequirement.FindXvfb()
             ?? throw new DisplayUnavailableException("No display for the rendering smoke test: Xvfb is not on PATH (install the xvfb package, or run .ci/run).");
@@ -29,7 +30,7 @@ internal sealed class VirtualDisplay : IDisposable
 
         // -displayfd 1: Xvfb picks a free display number itself and writes it to its standard output
         // once it takes connections. -terminate: it quits by itself when the game's connection closes.
-        foreach (var argument in (string[])["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-terminate"])
+        foreach (var argument in (string[])["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-terminate", .. extraArguments])
         {
             start.ArgumentList.Add(argument);
         }
