@@ -189,7 +189,7 @@ internal sealed class RenderComparison : IDisposable
             var shape = shapes[item.Index];
             var material = shape.Material;
             var glow = material.IsEmissive ? WorldColors.ToVector3(material.Emission) * material.EmissionStrength : Vector3.Zero;
-            bareShapes.Add(new BareShape(bareMeshes[shape.Shape], Handedness.ToRaylib(Handedness.ToGl(shape.ShapeToWorld)), WorldColors.ToRaylib(material.Color), glow));
+            bareShapes.Add(new BareShape(bareMeshes[shape.Shape], Handedness.ToRaylib(Handedness.ToGl(shape.ShapeToWorld)), ColorConversion.ToRaylib(material.Color), glow));
         }
 
         seeThroughFrom = opaqueItems.Length;
@@ -219,14 +219,14 @@ internal sealed class RenderComparison : IDisposable
             var topLeft = TextLayout.TopLeft(new Vector2(anchor.X, anchor.Y), Raylib.MeasureTextEx(font, text.Content, size, spacing), text.HorizontalAlignment, text.VerticalAlignment);
             if (text.OutlineColor is { } outline)
             {
-                var rim = WorldColors.ToRaylib(WorldColors.Fogged(outline, settings.FogColor, fog));
+                var rim = ColorConversion.ToRaylib(WorldColors.Fogged(outline, settings.FogColor, fog));
                 foreach (var direction in around)
                 {
                     bareTexts.Add(new BareText(font, text.Content, topLeft + (direction * TextLayout.OutlineWidth(size)), size, spacing, rim));
                 }
             }
 
-            bareTexts.Add(new BareText(font, text.Content, topLeft, size, spacing, WorldColors.ToRaylib(WorldColors.Fogged(text.Color, settings.FogColor, fog))));
+            bareTexts.Add(new BareText(font, text.Content, topLeft, size, spacing, ColorConversion.ToRaylib(WorldColors.Fogged(text.Color, settings.FogColor, fog))));
         }
     }
 

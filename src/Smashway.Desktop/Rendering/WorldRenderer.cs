@@ -38,7 +38,7 @@ internal sealed class WorldRenderer : IDisposable
         var height = Raylib.GetRenderHeight();
         if (camera is null || camera.FarClip <= camera.NearClip || width <= 0 || height <= 0)
         {
-            Raylib.ClearBackground(WorldColors.ToRaylib(camera?.ClearColor ?? Color32.Black));
+            Raylib.ClearBackground(ColorConversion.ToRaylib(camera?.ClearColor ?? Color32.Black));
             return;
         }
 
@@ -57,7 +57,7 @@ internal sealed class WorldRenderer : IDisposable
 
         var view = WorldView.Of(camera, width, height);
         var settings = runtime.RenderSettings;
-        Raylib.ClearBackground(WorldColors.ToRaylib(camera.ClearColor));
+        Raylib.ClearBackground(ColorConversion.ToRaylib(camera.ClearColor));
         if (settings.Sky is { } skyMaterial)
         {
             sky.Draw(skyMaterial, view, pixelScale);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.UI;
+using Smashway.Desktop.Rendering;
 
 namespace Smashway.Desktop.Rendering.Interface;
 
@@ -22,7 +23,7 @@ internal sealed class SpriteDrawer : IDisposable
             return;
         }
 
-        var color = UiTint.ToRaylib(tint);
+        var color = ColorConversion.ToRaylib(tint);
         if (sprite is null)
         {
             Raylib.DrawRectangleRec(area, color);

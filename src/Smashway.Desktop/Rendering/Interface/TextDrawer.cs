@@ -3,6 +3,7 @@ using System.Text;
 using Raylib_cs;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.UI;
+using Smashway.Desktop.Rendering;
 
 namespace Smashway.Desktop.Rendering.Interface;
 
@@ -71,10 +72,10 @@ internal sealed unsafe class TextDrawer
     {
         if (shadow is { } drop)
         {
-            Raylib.DrawTextEx(font, text, origin + drop.Offset, sizing.Draw, sizing.Spacing, UiTint.ToRaylib(drop.Color));
+            Raylib.DrawTextEx(font, text, origin + drop.Offset, sizing.Draw, sizing.Spacing, ColorConversion.ToRaylib(drop.Color));
         }
 
-        Raylib.DrawTextEx(font, text, origin, sizing.Draw, sizing.Spacing, UiTint.ToRaylib(color));
+        Raylib.DrawTextEx(font, text, origin, sizing.Draw, sizing.Spacing, ColorConversion.ToRaylib(color));
     }
 
     // A font file's fate is only known once it has been asked for: a file that fails is drawn with the built-in font.

@@ -1,6 +1,5 @@
 using Smashway.Engine.Rendering;
 using Smashway.Engine.UI;
-using Color = Raylib_cs.Color;
 
 namespace Smashway.Desktop.Rendering.Interface;
 
@@ -10,6 +9,4 @@ internal static class UiTint
     /// <summary>The image's colour, times the look of a button on the same object (normal, hovered, pressed, disabled).</summary>
     public static Color32 ForImage(Image image) =>
         image.Get<Button>() is { } button ? image.Color.Tint(button.CurrentTint) : image.Color;
-
-    public static Color ToRaylib(Color32 color) => new(color.R, color.G, color.B, color.A);
 }

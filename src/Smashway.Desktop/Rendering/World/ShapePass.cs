@@ -2,6 +2,7 @@ using System.Numerics;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Material = Smashway.Engine.Rendering.Material;
+using Smashway.Desktop.Rendering;
 
 namespace Smashway.Desktop.Rendering.World;
 
@@ -66,7 +67,7 @@ internal sealed class ShapePass
         {
             var shape = shapes[item.Index];
             var material = shape.Material;
-            shader.Draw(meshes[shape.Shape], models[item.Index], WorldColors.ToRaylib(material.Color), Glow(material));
+            shader.Draw(meshes[shape.Shape], models[item.Index], ColorConversion.ToRaylib(material.Color), Glow(material));
         }
     }
 

@@ -4,6 +4,7 @@ using Smashway.Desktop.Rendering.Interface;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
+using Smashway.Desktop.Rendering;
 
 namespace Smashway.Desktop.Rendering.World;
 
@@ -91,7 +92,7 @@ internal sealed class TextPass
         var topLeft = TextLayout.TopLeft(new Vector2(anchor.X, anchor.Y), measured, text.HorizontalAlignment, text.VerticalAlignment);
         if (text.OutlineColor is { } outline)
         {
-            var rim = WorldColors.ToRaylib(WorldColors.Fogged(outline, fogColor, fog));
+            var rim = ColorConversion.ToRaylib(WorldColors.Fogged(outline, fogColor, fog));
             var width = TextLayout.OutlineWidth(size);
             ReadOnlySpan<Vector2> around = [new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f)];
             foreach (var direction in around)
@@ -100,7 +101,7 @@ internal sealed class TextPass
             }
         }
 
-        var color = WorldColors.ToRaylib(WorldColors.Fogged(text.Color, fogColor, fog));
+        var color = ColorConversion.ToRaylib(WorldColors.Fogged(text.Color, fogColor, fog));
         Raylib.DrawTextEx(font, text.Content, topLeft * pixelScale, size * pixelScale, spacing * pixelScale, color);
     }
 

@@ -1,14 +1,11 @@
 using System.Numerics;
-using Raylib_cs;
 using Smashway.Engine.Rendering;
 
 namespace Smashway.Desktop.Rendering.World;
 
-/// <summary>Colour conversions between the engine and raylib, and the fog blend done on the CPU.</summary>
+/// <summary>Colours for shader uniforms, and the fog blend done on the CPU.</summary>
 internal static class WorldColors
 {
-    public static Color ToRaylib(Color32 color) => new(color.R, color.G, color.B, color.A);
-
     /// <summary>Red, green and blue as fractions of full, for shader uniforms.</summary>
     public static Vector3 ToVector3(Color32 color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
 

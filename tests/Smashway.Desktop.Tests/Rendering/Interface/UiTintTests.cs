@@ -4,6 +4,7 @@ using Smashway.Engine.Hosting;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
+using Smashway.Desktop.Rendering;
 
 namespace Smashway.Desktop.Tests.Rendering.Interface;
 
@@ -77,7 +78,7 @@ public sealed class UiTintTests : IDisposable
     [Fact]
     public void ColoursGoToRaylibChannelForChannel()
     {
-        var color = UiTint.ToRaylib(new Color32(1, 2, 3, 4));
+        var color = ColorConversion.ToRaylib(new Color32(1, 2, 3, 4));
 
         Assert.Equal((1, 2, 3, 4), (color.R, color.G, color.B, color.A));
     }
