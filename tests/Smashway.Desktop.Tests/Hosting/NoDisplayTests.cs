@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Smashway.Desktop.Tests.Smoke;
 
@@ -35,36 +34,25 @@ public sealed class NoDisplayTests : IDisposable
 
     private async Task AssertExplainedAsync(string? display, string reason)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Smashway.dll"));
-        foreach (var argument in new[] { "--frames", "1", "--data-dir", Path.Combine(folder.FullName, "data") })
-        {
-            start.ArgumentList.Add(argument);
-        }
+        string[] arguments = ["--frames", "1", "--data-dir", Path.Combine(folder.FullName, "data")];
 
-        start.Environment.Remove("WAYLAND_DISPLAY");
+        var run = await ProgramProcess.RunAsync(arguments, environment => PointAt(environment, display), folder.FullName, TimeSpan.FromMinutes(1));
+
+        Assert.True(run.ExitCode == 1, run.Transcript);
+        Assert.Contains("no window can be opened", run.Output + run.Error, StringComparison.Ordinal);
+        Assert.Contains(reason, run.Output + run.Error, StringComparison.Ordinal);
+    }
+
+    private static void PointAt(IDictionary<string, string?> environment, string? display)
+    {
+        environment.Remove("WAYLAND_DISPLAY");
         if (display is null)
         {
-            start.Environment.Remove("DISPLAY");
+            environment.Remove("DISPLAY");
         }
         else
         {
-            start.Environment["DISPLAY"] = display;
+            environment["DISPLAY"] = display;
         }
-
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
-        await process.WaitForExitAsync(timeout.Token);
-
-        var said = await error + await output;
-        Assert.True(process.ExitCode == 1, $"Exit code {process.ExitCode}: {said}");
-        Assert.Contains("no window can be opened", said, StringComparison.Ordinal);
-        Assert.Contains(reason, said, StringComparison.Ordinal);
     }
 }

@@ -1,7 +1,7 @@
 namespace Smashway.Desktop.Tests.Smoke;
 
 /// <summary>How one run of the program ended, and everything it printed.</summary>
-internal sealed record GameRun(int ExitCode, bool TimedOut, string Output, string Error, string ScreenshotPath)
+internal sealed record GameRun(int ExitCode, bool TimedOut, string Output, string Error)
 {
     /// <summary>Both streams, for a failure message.</summary>
     public string Transcript =>

@@ -20,8 +20,8 @@ public sealed class RenderingSmokeTests(ShowcaseRunFixture showcase) : IClassFix
         var run = await showcase.RunAsync();
 
         Assert.True(!run.TimedOut && run.ExitCode == 0, run.Transcript);
-        Assert.True(File.Exists(run.ScreenshotPath), $"No screenshot at '{run.ScreenshotPath}'.\n{run.Transcript}");
-        var image = PngReader.Load(run.ScreenshotPath);
+        Assert.True(File.Exists(showcase.ScreenshotPath), $"No screenshot at '{showcase.ScreenshotPath}'.\n{run.Transcript}");
+        var image = PngReader.Load(showcase.ScreenshotPath);
         Assert.Equal((ShowcaseRunFixture.Width, ShowcaseRunFixture.Height), (image.Width, image.Height));
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Smashway.Desktop.Tests.Smoke;
@@ -30,6 +29,9 @@ public sealed class ShowcaseRunFixture : IDisposable
 
     internal Task<GameRun> RunAsync() => run.Value;
 
+    /// <summary>Where the run saves its last frame.</summary>
+    internal string ScreenshotPath => Path.Combine(folder.FullName, "shot.png");
+
     /// <summary>The saved frame, once the run is known to have ended well and saved it.</summary>
     internal Task<PngImage> ScreenshotAsync() => screenshot.Value;
 
@@ -42,44 +44,25 @@ public sealed class ShowcaseRunFixture : IDisposable
     private async Task<GameRun> RunOnceAsync()
     {
         display = await VirtualDisplay.StartAsync(Width, Height).ConfigureAwait(false);
-        var shot = Path.Combine(folder.FullName, "shot.png");
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = folder.FullName,
-        };
-        var program = Path.Combine(AppContext.BaseDirectory, "Smashway.dll");
         string[] arguments =
         [
-            program,
             "--frames", Frames.ToString(CultureInfo.InvariantCulture),
-            "--screenshot", shot,
+            "--screenshot", ScreenshotPath,
             "--data-dir", Path.Combine(folder.FullName, "data"),
             "--width", Width.ToString(CultureInfo.InvariantCulture),
             "--height", Height.ToString(CultureInfo.InvariantCulture),
             "--seed", "1",
         ];
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        SetUpEnvironment(start.Environment, display.Name);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"'{start.FileName}' did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        var timedOut = !await ExitsInTimeAsync(process).ConfigureAwait(false);
-        return new GameRun(timedOut ? -1 : process.ExitCode, timedOut, await output.ConfigureAwait(false), await error.ConfigureAwait(false), shot);
+        var displayName = display.Name;
+        return await ProgramProcess.RunAsync(arguments, environment => SetUpEnvironment(environment, displayName), folder.FullName, RunTimeout).ConfigureAwait(false);
     }
 
     private async Task<PngImage> LoadScreenshotAsync()
     {
         var result = await RunAsync().ConfigureAwait(false);
         Assert.True(!result.TimedOut && result.ExitCode == 0, result.Transcript);
-        Assert.True(File.Exists(result.ScreenshotPath), $"No screenshot was saved at '{result.ScreenshotPath}'.\n{result.Transcript}");
-        return PngReader.Load(result.ScreenshotPath);
+        Assert.True(File.Exists(ScreenshotPath), $"No screenshot was saved at '{ScreenshotPath}'.\n{result.Transcript}");
+        return PngReader.Load(ScreenshotPath);
     }
 
     // A home of its own: no one's settings, and an ALSA configuration whose default device takes
@@ -102,33 +85,5 @@ public sealed class ShowcaseRunFixture : IDisposable
         environment["XDG_RUNTIME_DIR"] = runtime.FullName;
         environment.Remove("WAYLAND_DISPLAY");
         environment.Remove("XAUTHORITY");
-    }
-
-    private static async Task<bool> ExitsInTimeAsync(Process process)
-    {
-        using var timeout = new CancellationTokenSource(RunTimeout);
-        try
-        {
-            await process.WaitForExitAsync(timeout.Token).ConfigureAwait(false);
-            return true;
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            await process.WaitForExitAsync().ConfigureAwait(false);
-            return false;
-        }
-    }
-
-    // The same dotnet that runs the tests: the SDK names it, else it is this very process, else PATH has one.
-    private static string DotnetHost()
-    {
-        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host))
-        {
-            return host;
-        }
-
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }
