@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.UI;
-using Smashway.Desktop.Rendering;
 
 namespace Smashway.Desktop.Rendering.Interface;
 

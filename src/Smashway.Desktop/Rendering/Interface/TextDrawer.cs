@@ -3,7 +3,6 @@ using System.Text;
 using Raylib_cs;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.UI;
-using Smashway.Desktop.Rendering;
 
 namespace Smashway.Desktop.Rendering.Interface;
 

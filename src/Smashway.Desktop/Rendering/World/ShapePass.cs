@@ -2,7 +2,6 @@ using System.Numerics;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Material = Smashway.Engine.Rendering.Material;
-using Smashway.Desktop.Rendering;
 
 namespace Smashway.Desktop.Rendering.World;
 

@@ -4,7 +4,6 @@ using Smashway.Desktop.Rendering.Interface;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
-using Smashway.Desktop.Rendering;
 
 namespace Smashway.Desktop.Rendering.World;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Smashway.Desktop.Rendering;
 using Smashway.Desktop.Rendering.Interface;
 using Smashway.Engine.Hosting;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
-using Smashway.Desktop.Rendering;
 
 namespace Smashway.Desktop.Tests.Rendering.Interface;
 
