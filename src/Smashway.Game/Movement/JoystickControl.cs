@@ -1,0 +1,15 @@
+using Smashway.Engine.Scenes;
+
+namespace Smashway.Game.Movement;
+
+// Placeholder until the scheme is written; the helper replaces this file.
+public sealed class JoystickControl : Behaviour
+{
+    public void InitializeReferences()
+    {
+    }
+
+    public void JoystickInput()
+    {
+    }
+}
