@@ -1,0 +1,55 @@
+using System.Numerics;
+using Smashway.Engine.Animation;
+using Smashway.Engine.Scenes;
+
+namespace Smashway.Game.Content.Animations;
+
+/// <summary>The animation graphs of the interface: the start hint's pulse and the boss-fight sign.</summary>
+public static class InterfaceAnimations
+{
+    /// <summary>The sign's bool: true while the sign is to be shown; it starts true, so showing the sign plays it.</summary>
+    public const string SignParameter = "Sign";
+
+    /// <summary>The state the sign plays when it is shown; the boss fight's hand-over hooks onto it.</summary>
+    public const string SignState = "SignShow";
+
+    public static AnimationGraph Pulse(AssetStore assets) => assets.GetOrCreate("Pulse graph", BuildPulse);
+
+    public static AnimationGraph Sign(AssetStore assets) => assets.GetOrCreate("Sign graph", BuildSign);
+
+    private static AnimationGraph BuildPulse()
+    {
+        var clip = new AnimationClipBuilder("Pulse", 1.2f)
+            .Scale("", CurveInterpolation.Smooth, (0f, Vector3.One), (0.6f, new Vector3(1.08f)), (1.2f, Vector3.One))
+            .Build();
+        return new AnimationGraphBuilder("Pulse")
+            .State("Pulse", clip, state => state.Looping())
+            .Build();
+    }
+
+    // Hidden until shown; then it bursts in, holds, and shrinks away. Leaving the state hands the fight to the boss.
+    private static AnimationGraph BuildSign()
+    {
+        var hidden = new AnimationClipBuilder("SignHidden", 0.1f)
+            .Scale("", CurveInterpolation.Linear, (0f, Vector3.Zero), (0.1f, Vector3.Zero))
+            .Build();
+        var show = new AnimationClipBuilder("SignShow", 1.6f)
+            .Scale(
+                "",
+                CurveInterpolation.Smooth,
+                (0f, Vector3.Zero),
+                (0.25f, new Vector3(1.2f)),
+                (0.4f, Vector3.One),
+                (1.3f, Vector3.One),
+                (1.6f, Vector3.Zero))
+            .Build();
+        return new AnimationGraphBuilder("Sign")
+            .Bool(SignParameter, defaultValue: true)
+            .State("SignIdle", hidden, state => state.Looping())
+            .State(SignState, show)
+            .DefaultState("SignIdle")
+            .Transition("SignIdle", SignState, t => t.WhenTrue(SignParameter))
+            .Transition(SignState, "SignIdle", t => t.AtExitTime(1f))
+            .Build();
+    }
+}

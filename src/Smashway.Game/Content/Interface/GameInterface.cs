@@ -1,0 +1,199 @@
+using System.Numerics;
+using Smashway.Engine.Animation;
+using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
+using Smashway.Engine.Services;
+using Smashway.Engine.UI;
+using Smashway.Game.Content.Animations;
+using Smashway.Game.Flow;
+
+namespace Smashway.Game.Content.Interface;
+
+/// <summary>
+/// The game scene's interface: the start hint, the in-game panel, the win, lose, pause and
+/// level-select panels, the boss-fight pieces, the joystick and the frame monitor. It fills in the
+/// authored fields of the interface controller and the game controller and binds every button.
+/// </summary>
+public static class GameInterface
+{
+    /// <summary>Where the privacy statement is published.</summary>
+    public const string PrivacyAddress = "https://smashway.example/privacy";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void Build(Scene scene, UIControl ui, GameControl game)
+    {
+        var sprites = scene.Runtime.Ui.Sprites;
+        var canvas = scene.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+
+        AddJoystick(canvas, sprites);
+        AddBossFight(scene, canvas, sprites, ui, game);
+        ui.inGamePanel = AddInGamePanel(canvas, sprites, ui);
+        ui.tutorial = AddStartHint(scene, canvas);
+        ui.winPanel = AddWinPanel(canvas, sprites, ui);
+        ui.losePanel = AddLosePanel(canvas, sprites, ui);
+        var levelSelect = AddLevelSelectPanel(canvas, sprites, ui);
+        ui.pausePanel = AddPausePanel(canvas, sprites, ui, levelSelect);
+        ui.frameMonitor = AddFrameMonitor(canvas);
+    }
+
+    private static void AddJoystick(SceneObject canvas, SpriteRegistry sprites)
+    {
+        var area = UiKit.Rect(canvas, "Joystick", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(260f, 260f));
+        area.SceneObject.Tag = SettingsControl.JoystickTag;
+        var background = UiKit.Centered(area.SceneObject, "Base", Vector2.Zero, new Vector2(200f, 200f));
+        UiKit.Picture(background, sprites.Get("JoystickBase"));
+        var handle = UiKit.Centered(area.SceneObject, "Handle", Vector2.Zero, new Vector2(90f, 90f));
+        UiKit.Picture(handle, sprites.Get("Circle"), new Color32(255, 255, 255, 200));
+        area.SceneObject.Add(new OnScreenJoystick { Background = background, Handle = handle });
+    }
+
+    private static SceneObject AddInGamePanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui)
+    {
+        var panel = UiKit.Fill(canvas, "InGamePanel").SceneObject;
+        ui.levelVariables = [.. ui.levelVariables, LevelCaption(panel, new Vector2(0f, -28f), 44f, Color32.White, new Vector2(0.5f, 1f))];
+
+        var pause = UiKit.Rect(panel, "PauseButton", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(76f, 76f));
+        UiKit.Picture(pause, sprites.Get("Btn_Blue"));
+        pause.SceneObject.AddComponent<Button>().Clicked.AddListener(() => ui.TogglePausePanel(ui.pausePanel!));
+        foreach (var x in new[] { -11f, 11f })
+        {
+            var bar = UiKit.Centered(pause.SceneObject, "Bar", new Vector2(x, 3f), new Vector2(12f, 34f));
+            UiKit.Picture(bar, sprites.Get("Rounded"));
+        }
+
+        // Only levels 1 and 2 explain the controls.
+        var hint = UiKit.Rect(panel, "TapHint", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(660f, 56f));
+        UiKit.Picture(hint, sprites.Get("Rounded"), UiKit.Shade);
+        UiKit.Caption(hint.SceneObject, "Tap to swing the hammer, right then left", 20f, Color32.White);
+        hint.SceneObject.AddComponent<TutorialChecker>();
+        return panel;
+    }
+
+    private static Text LevelCaption(SceneObject parent, Vector2 offset, float fontSize, Color32 color, Vector2 anchor)
+    {
+        var rect = UiKit.Rect(parent, "LevelCaption", anchor, offset, new Vector2(420f, 64f));
+        return rect.SceneObject.Add(new Text { Content = "Level 1", FontSize = fontSize, Color = color });
+    }
+
+    private static SceneObject AddStartHint(Scene scene, SceneObject canvas)
+    {
+        var hint = UiKit.Centered(canvas, "StartHint", new Vector2(0f, -150f), new Vector2(640f, 130f));
+        UiKit.Label(hint.SceneObject, "Title", new Vector2(0f, 22f), new Vector2(640f, 70f), "Tap to start", 60f, Color32.White);
+        UiKit.Label(hint.SceneObject, "Subtitle", new Vector2(0f, -36f), new Vector2(640f, 40f), "Tap to swing  ·  Hold to block", 20f, Color32.White);
+        hint.SceneObject.Add(new AnimationController { Graph = InterfaceAnimations.Pulse(scene.Runtime.Assets) });
+        return hint.SceneObject;
+    }
+
+    private static SceneObject AddWinPanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui)
+    {
+        var panel = UiKit.Panel(canvas, "WinPanel", new Vector2(560f, 400f), sprites.Get("Panel"), shown: false).SceneObject;
+        UiKit.Label(panel, "Stars", new Vector2(0f, 128f), new Vector2(400f, 80f), "★ ★ ★", 66f, UiKit.Gold);
+        UiKit.Label(panel, "Title", new Vector2(0f, 48f), new Vector2(520f, 64f), "Level complete!", 51f, UiKit.Ink);
+        ui.levelVariables = [.. ui.levelVariables, LevelCaption(panel, new Vector2(0f, -10f), 34f, UiKit.SoftInk, Centre)];
+        var next = UiKit.TextButton(panel, "NextLevelButton", new Vector2(0f, -110f), new Vector2(320f, 84f), sprites.Get("Btn_Green"), "Next level", 40f, Color32.White);
+        next.Clicked.AddListener(ui.NextLevel);
+        return panel;
+    }
+
+    private static SceneObject AddLosePanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui)
+    {
+        var panel = UiKit.Panel(canvas, "LosePanel", new Vector2(560f, 360f), sprites.Get("Panel"), shown: false).SceneObject;
+        UiKit.Label(panel, "Title", new Vector2(0f, 100f), new Vector2(520f, 70f), "Defeated!", 60f, UiKit.BossRed);
+        UiKit.Label(panel, "Subtitle", new Vector2(0f, 30f), new Vector2(520f, 40f), "The hero fell. Give it another go.", 20f, UiKit.SoftInk);
+        var restart = UiKit.TextButton(panel, "RestartButton", new Vector2(0f, -80f), new Vector2(320f, 84f), sprites.Get("Btn_Yellow"), "Try again", 40f, UiKit.Ink);
+        restart.Clicked.AddListener(ui.Restart);
+        return panel;
+    }
+
+    private static SceneObject AddPausePanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui, SceneObject levelSelect)
+    {
+        var panel = UiKit.Panel(canvas, "PausePanel", new Vector2(620f, 600f), sprites.Get("Panel"), shown: false).SceneObject;
+        UiKit.Label(panel, "Title", new Vector2(0f, 238f), new Vector2(560f, 70f), "Paused", 60f, UiKit.Ink);
+
+        UiKit.Label(panel, "MusicLabel", new Vector2(-170f, 150f), new Vector2(200f, 50f), "Music", 34f, UiKit.Ink).HorizontalAlignment = HorizontalAlignment.Left;
+        ui.bgmVolume = UiKit.Slider(panel, "MusicSlider", new Vector2(100f, 150f), new Vector2(300f, 28f), sprites, Color32.FromHex("#3D8BFF"), withHandle: true);
+        UiKit.Label(panel, "EffectsLabel", new Vector2(-170f, 76f), new Vector2(200f, 50f), "Effects", 34f, UiKit.Ink).HorizontalAlignment = HorizontalAlignment.Left;
+        ui.sfxSlider = UiKit.Slider(panel, "EffectsSlider", new Vector2(100f, 76f), new Vector2(300f, 28f), sprites, Color32.FromHex("#45C464"), withHandle: true);
+
+        UiKit.Label(panel, "QualityLabel", new Vector2(-170f, 0f), new Vector2(200f, 50f), "Quality", 34f, UiKit.Ink).HorizontalAlignment = HorizontalAlignment.Left;
+        var quality = UiKit.TextButton(panel, "QualityButton", new Vector2(100f, 0f), new Vector2(220f, 64f), sprites.Get("Btn_Purple"), "HIGH", 34f, Color32.White);
+        quality.Clicked.AddListener(ui.ToggleQuality);
+        ui.qualityText = quality.SceneObject.GetInChildren<Text>();
+
+        var levels = UiKit.TextButton(panel, "LevelsButton", new Vector2(-186f, -88f), new Vector2(172f, 64f), sprites.Get("Btn_Blue"), "Levels", 34f, Color32.White);
+        levels.Clicked.AddListener(() => panel.SetActive(false));
+        levels.Clicked.AddListener(() => levelSelect.SetActive(true));
+        var monitor = UiKit.TextButton(panel, "FrameMonitorButton", new Vector2(0f, -88f), new Vector2(172f, 64f), sprites.Get("Btn_Blue"), "FPS", 34f, Color32.White);
+        monitor.Clicked.AddListener(ui.ToggleFrameMonitor);
+        var privacy = UiKit.TextButton(panel, "PrivacyButton", new Vector2(186f, -88f), new Vector2(172f, 64f), sprites.Get("Btn_Blue"), "Privacy", 34f, Color32.White);
+        privacy.Clicked.AddListener(ui.PrivacyPolicy);
+
+        var resume = UiKit.TextButton(panel, "ResumeButton", new Vector2(0f, -196f), new Vector2(320f, 84f), sprites.Get("Btn_Green"), "Resume", 40f, Color32.White);
+        resume.Clicked.AddListener(() => ui.TogglePausePanel(panel));
+
+        ui.privacyPolicyAddress = PrivacyAddress;
+        ui.privacyAddressText = UiKit.Label(panel, "PrivacyAddress", new Vector2(0f, -266f), new Vector2(580f, 30f), PrivacyAddress, 18f, UiKit.SoftInk);
+        ui.privacyAddressText.SceneObject.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject AddLevelSelectPanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui)
+    {
+        var panel = UiKit.Panel(canvas, "LevelSelectPanel", new Vector2(760f, 640f), sprites.Get("Panel"), shown: false).SceneObject;
+        UiKit.Label(panel, "Title", new Vector2(0f, 262f), new Vector2(600f, 64f), "Choose a level", 51f, UiKit.Ink);
+
+        var grid = UiKit.Centered(panel, "Grid", new Vector2(0f, -28f), new Vector2(656f, 464f));
+        grid.SceneObject.Add(new GridLayout { Columns = 6, CellSize = new Vector2(96f, 80f), Spacing = new Vector2(16f, 16f) });
+        var template = UiKit.TextButton(grid.SceneObject, "LevelButton", Vector2.Zero, new Vector2(96f, 80f), sprites.Get("Btn_Blue"), "1", 34f, Color32.White);
+        template.Clicked.AddListener(ui.LevelSelect);
+        ui.buttonPrefab = template;
+
+        var back = UiKit.Rect(panel, "BackButton", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(64f, 64f));
+        UiKit.Picture(back, sprites.Get("Btn_Yellow"));
+        UiKit.Caption(back.SceneObject, "×", 44f, UiKit.Ink);
+        var backButton = back.SceneObject.AddComponent<Button>();
+        backButton.Clicked.AddListener(() => panel.SetActive(false));
+        backButton.Clicked.AddListener(() => ui.pausePanel!.SetActive(true));
+        return panel;
+    }
+
+    // The boss's bar, the sign, the tap-and-hold hint and the attack indicator wait hidden until the fight.
+    private static void AddBossFight(Scene scene, SceneObject canvas, SpriteRegistry sprites, UIControl ui, GameControl game)
+    {
+        var indicator = UiKit.Centered(canvas, "RedIndicator", new Vector2(0f, -40f), new Vector2(240f, 240f));
+        indicator.Transform.LocalScale = Vector3.Zero;
+        ui.redIndicator = UiKit.Picture(indicator, sprites.Get("Circle"), new Color32(255, 59, 48, 110));
+
+        var bar = UiKit.Rect(canvas, "HpBar", new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(540f, 96f));
+        game.bossNameText = UiKit.Label(bar.SceneObject, "BossName", new Vector2(0f, 26f), new Vector2(540f, 44f), "Boss", 34f, UiKit.Gold);
+        var slider = UiKit.Slider(bar.SceneObject, "Health", new Vector2(0f, -22f), new Vector2(520f, 36f), sprites, UiKit.BossRed, withHandle: false);
+        slider.Interactable = false;
+        slider.Value = 1f;
+        game.hpValueText = UiKit.Label(slider.SceneObject, "Value", Vector2.Zero, new Vector2(520f, 36f), "", 20f, Color32.White);
+        game.HpBar = bar.SceneObject;
+        bar.SceneObject.SetActive(false);
+
+        var sign = UiKit.Centered(canvas, "Sign", new Vector2(0f, 90f), new Vector2(520f, 140f));
+        UiKit.Picture(sign, sprites.Get("Btn_Purple"));
+        UiKit.Caption(sign.SceneObject, "FIGHT!", 66f, Color32.White);
+        game.SignAnimator = sign.SceneObject.Add(new AnimationController { Graph = InterfaceAnimations.Sign(scene.Runtime.Assets) });
+        game.Sign = sign.SceneObject;
+        sign.SceneObject.SetActive(false);
+
+        var tapHold = UiKit.Centered(canvas, "TapHold", new Vector2(0f, -200f), new Vector2(600f, 64f));
+        UiKit.Picture(tapHold, sprites.Get("Rounded"), UiKit.Shade);
+        UiKit.Caption(tapHold.SceneObject, "Hold to raise your shield, tap to hit", 20f, Color32.White);
+        game.TapHold = tapHold.SceneObject;
+        tapHold.SceneObject.SetActive(false);
+    }
+
+    private static SceneObject AddFrameMonitor(SceneObject canvas)
+    {
+        var monitor = canvas.CreateChild("FrameMonitor");
+        monitor.AddComponent<FrameMonitor>();
+        monitor.SetActive(false);
+        return monitor;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
+using Smashway.Game.Content.Interface;
+using Smashway.Game.Content.Levels;
+using Smashway.Game.Flow;
+using Smashway.Game.Movement;
+
+namespace Smashway.Game.Content.Scenes;
+
+/// <summary>
+/// The scene every level is played in, and reloaded for every attempt: the "Settings" object with
+/// the game's controllers, the camera with its win confetti, the light and fog, and the interface.
+/// The level itself comes from the level list when the game controller starts.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = LogoBiter.GameSceneName;
+
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        SetUpLightAndFog(scene);
+        AddCamera(scene);
+        var settings = scene.Create("Settings");
+        settings.Tag = GameControl.SettingsTag;
+        var game = settings.Add(new GameControl { levels = LevelList.For(scene.Runtime) });
+        settings.AddComponent<SettingsControl>();
+        var ui = settings.AddComponent<UIControl>();
+
+        // The settings switch these on when their scheme is chosen.
+        settings.Add(new DragDropControl { Enabled = false });
+        settings.Add(new SwerveControl { Enabled = false });
+        GameInterface.Build(scene, ui, game);
+    }
+
+    private static void SetUpLightAndFog(Scene scene)
+    {
+        var settings = scene.Runtime.RenderSettings;
+        settings.FogEnabled = true;
+        settings.FogMode = FogMode.ExponentialSquared;
+        settings.FogDensity = 0.014f;
+        settings.FogColor = SkyMaterial.Default.Horizon;
+        settings.SunDirection = new Vector3(-0.5f, -1f, 0.35f);
+    }
+
+    private static void AddCamera(Scene scene)
+    {
+        var camera = scene.Create("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0f, 10f, -15f);
+        camera.Transform.LookAt(new Vector3(0f, 1f, 12f));
+        camera.AddComponent<Camera>().FieldOfView = 60f;
+        camera.AddComponent<PostProcessLayer>();
+        camera.Add(new PostProcessVolume { Profile = new PostProcessProfile { Vignette = new Vignette { Intensity = 0.22f, Smoothness = 0.5f } } });
+        AddConfetti(camera);
+    }
+
+    // The camera's first child: shown by a win.
+    private static void AddConfetti(SceneObject camera)
+    {
+        var confetti = camera.CreateChild("WinParticles");
+        confetti.Transform.LocalPosition = new Vector3(0f, -4f, 12f);
+        confetti.Add(new ParticleEmitter
+        {
+            RatePerSecond = 90f,
+            BurstCount = 80,
+            Lifetime = new FloatRange(2.2f, 3.2f),
+            StartSpeed = new FloatRange(7f, 11f),
+            StartSize = new FloatRange(0.15f, 0.3f),
+            EndSizeScale = 0.6f,
+            ConeAngle = 40f,
+            Radius = 2f,
+            GravityModifier = 0.5f,
+            StartColors =
+            [
+                Color32.FromHex("#F5C542"), Color32.FromHex("#FF6B6B"), Color32.FromHex("#3E7CF0"),
+                Color32.FromHex("#45C464"), Color32.FromHex("#9B5DE5"), Color32.White,
+            ],
+        });
+    }
+}

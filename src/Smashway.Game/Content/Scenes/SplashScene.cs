@@ -1,0 +1,112 @@
+using System.Numerics;
+using Smashway.Engine.Animation;
+using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
+using Smashway.Engine.UI;
+using Smashway.Game.Flow;
+
+namespace Smashway.Game.Content.Scenes;
+
+/// <summary>
+/// The scene the game opens on: a hammer swings down beside the title, the title pops up with a
+/// burst of sparks, and after a short hold the logo's animation hands over to the game scene.
+/// </summary>
+public static class SplashScene
+{
+    public const string Name = "Splash";
+
+    /// <summary>The moment the hammer lands, in seconds from the start.</summary>
+    public const float ImpactTime = 0.55f;
+
+    /// <summary>When the logo's animation asks for the game scene.</summary>
+    public const float HandOverTime = 2.1f;
+
+    private static readonly Color32 Steel = Color32.FromHex("#9AA5B1");
+    private static readonly Color32 Wood = Color32.FromHex("#9B6A3C");
+
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var look = scene.Runtime.RenderSettings;
+        look.FogEnabled = true;
+        look.FogMode = FogMode.ExponentialSquared;
+        look.FogDensity = 0.03f;
+        look.FogColor = SkyMaterial.Default.Horizon;
+        look.SunDirection = new Vector3(-0.4f, -1f, 0.5f);
+
+        var camera = scene.Create("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0f, 3.2f, -9f);
+        camera.Transform.LookAt(new Vector3(0f, 2.2f, 0f));
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+
+        Shape(scene.Create("Ground"), Engine.Rendering.Shape.Plane, new Vector3(0f, 0f, 30f), new Vector3(120f, 1f, 120f), Color32.FromHex("#7BC67B"));
+        Shape(scene.Create("Path"), Engine.Rendering.Shape.Cube, new Vector3(0f, -0.45f, 30f), new Vector3(6f, 1f, 80f), Color32.FromHex("#E8C98F"));
+        AddLogo(scene);
+    }
+
+    private static void AddLogo(Scene scene)
+    {
+        // The controller, the sparks and the hand-over sit on one object: the clip's events reach them there.
+        var logo = scene.Create("Logo");
+        logo.Transform.Position = new Vector3(0f, 0.4f, 0f);
+        logo.Add(new ParticleEmitter
+        {
+            PlayOnStart = false,
+            Looping = false,
+            RatePerSecond = 0f,
+            BurstCount = 70,
+            Duration = 0.2f,
+            Lifetime = new FloatRange(0.5f, 1.1f),
+            StartSpeed = new FloatRange(4f, 8f),
+            StartSize = new FloatRange(0.12f, 0.28f),
+            EndSizeScale = 0.2f,
+            ConeAngle = 70f,
+            GravityModifier = 0.9f,
+            StartColors = [Color32.FromHex("#F5C542"), Color32.FromHex("#FF7B54"), Color32.White],
+        });
+        logo.AddComponent<LogoBiter>();
+
+        var title = logo.CreateChild("Title");
+        title.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
+        title.Add(new WorldText { Content = "SMASHWAY", Size = 1.5f, Color = Color32.FromHex("#F5C542"), OutlineColor = Color32.FromHex("#3A2A10") });
+
+        var hammer = logo.CreateChild("Hammer");
+        hammer.Transform.LocalPosition = new Vector3(3.6f, 0f, 0.6f);
+        Shape(hammer.CreateChild("Handle"), Engine.Rendering.Shape.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.28f, 3f, 0.28f), Wood);
+        Shape(hammer.CreateChild("Head"), Engine.Rendering.Shape.Cube, new Vector3(0f, 3.2f, 0f), new Vector3(1.5f, 0.95f, 0.95f), Steel);
+
+        logo.Add(new AnimationController { Graph = scene.Runtime.Assets.GetOrCreate("Logo graph", BuildLogoGraph) });
+    }
+
+    private static AnimationGraph BuildLogoGraph()
+    {
+        var clip = new AnimationClipBuilder("LogoIntro", HandOverTime + 0.3f)
+            .EulerRotation(
+                "Hammer",
+                CurveInterpolation.Smooth,
+                (0f, new Vector3(0f, 0f, -35f)),
+                (0.35f, new Vector3(0f, 0f, -50f)),
+                (ImpactTime, new Vector3(0f, 0f, 62f)),
+                (0.75f, new Vector3(0f, 0f, 48f)),
+                (1.1f, new Vector3(0f, 0f, 55f)))
+            .Scale(
+                "Title",
+                CurveInterpolation.Smooth,
+                (0f, Vector3.Zero),
+                (ImpactTime, Vector3.Zero),
+                (ImpactTime + 0.15f, new Vector3(1.25f)),
+                (ImpactTime + 0.3f, Vector3.One))
+            .Event(ImpactTime, nameof(ParticleEmitter.Play))
+            .Event(HandOverTime, "ChangeScene")
+            .Build();
+        return new AnimationGraphBuilder("Logo").State("Intro", clip).Build();
+    }
+
+    private static void Shape(SceneObject obj, Shape shape, Vector3 position, Vector3 scale, Color32 color)
+    {
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        obj.Add(new ShapeRenderer { Shape = shape, Material = new Material { Color = color } });
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
+
+namespace Smashway.Game.Content.Templates;
+
+/// <summary>
+/// A level's scenery until the level makers fill it: a meadow with a straight sand path running
+/// into the fog, posts along its edges for a sense of speed, and a gate at the far end.
+/// </summary>
+public static class PlaceholderLevel
+{
+    public const float PathLength = 120f;
+    public const float PathWidth = 6f;
+
+    private static readonly Color32 Sand = Color32.FromHex("#E8C98F");
+    private static readonly Color32 Stone = Color32.FromHex("#B8A48C");
+    private static readonly Color32 Wood = Color32.FromHex("#9B6A3C");
+
+    public static ObjectTemplate Build(string name, Color32 grass, Color32 accent)
+    {
+        var template = new ObjectTemplate(name);
+        var root = template.Root;
+        Shape(root, "Ground", Engine.Rendering.Shape.Plane, new Vector3(0f, 0f, 60f), new Vector3(240f, 1f, 260f), grass);
+        Shape(root, "Path", Engine.Rendering.Shape.Cube, new Vector3(0f, -0.45f, PathLength / 2f), new Vector3(PathWidth, 1f, PathLength + 20f), Sand);
+        for (var z = 8f; z < PathLength; z += 12f)
+        {
+            foreach (var side in new[] { -1f, 1f })
+            {
+                Shape(root, "Post", Engine.Rendering.Shape.Cylinder, new Vector3(side * ((PathWidth / 2f) + 1.2f), 0.6f, z), new Vector3(0.5f, 1.2f, 0.5f), Wood);
+                Shape(root, "PostCap", Engine.Rendering.Shape.Sphere, new Vector3(side * ((PathWidth / 2f) + 1.2f), 1.35f, z), new Vector3(0.6f), accent);
+            }
+        }
+
+        AddGate(root, accent);
+        return template;
+    }
+
+    private static void AddGate(SceneObject root, Color32 accent)
+    {
+        var gate = root.CreateChild("Gate");
+        gate.Transform.LocalPosition = new Vector3(0f, 0f, PathLength);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Shape(gate, "Pillar", Engine.Rendering.Shape.Cube, new Vector3(side * 4.5f, 3f, 0f), new Vector3(1.4f, 6f, 1.4f), Stone);
+        }
+
+        Shape(gate, "Lintel", Engine.Rendering.Shape.Cube, new Vector3(0f, 6.4f, 0f), new Vector3(11f, 1f, 1.6f), accent);
+    }
+
+    private static void Shape(SceneObject parent, string name, Shape shape, Vector3 position, Vector3 scale, Color32 color)
+    {
+        var obj = parent.CreateChild(name);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = scale;
+        obj.Add(new ShapeRenderer { Shape = shape, Material = new Material { Color = color } });
+    }
+}
