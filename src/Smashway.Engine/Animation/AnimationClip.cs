@@ -8,12 +8,14 @@ namespace Smashway.Engine.Animation;
 public sealed class AnimationClip
 {
     private readonly ClipCurve[] curves;
+    private readonly AnimationEvent[] events;
 
-    internal AnimationClip(string name, float length, ClipCurve[] curves)
+    internal AnimationClip(string name, float length, ClipCurve[] curves, AnimationEvent[] events)
     {
         Name = name;
         Length = length;
         this.curves = curves;
+        this.events = events;
     }
 
     public string Name { get; }
@@ -23,6 +25,11 @@ public sealed class AnimationClip
     public IReadOnlyList<ClipCurve> Curves => curves;
 
     internal ClipCurve[] CurveArray => curves;
+
+    /// <summary>By time; events at the same time in the order they were added.</summary>
+    public IReadOnlyList<AnimationEvent> Events => events;
+
+    internal AnimationEvent[] EventArray => events;
 
     public override string ToString() => Name;
 }

@@ -4,12 +4,14 @@ using Smashway.Engine.Scenes;
 namespace Smashway.Engine.Animation;
 
 /// <summary>
-/// Authors an <see cref="AnimationClip"/> in code. Each call adds one curve; a mistake (keys out
-/// of order or beyond the length, a second curve for the same value) fails at that call.
+/// Authors an <see cref="AnimationClip"/> in code. Each call adds one curve or event; a mistake
+/// (keys out of order or beyond the length, a second curve for the same value, an event outside
+/// the clip) fails at that call.
 /// <code>
 /// var swing = new AnimationClipBuilder("Swing", 0.5f)
 ///     .EulerRotation("Arm", CurveInterpolation.Smooth, (0f, new Vector3(0, 0, 0)), (0.25f, new Vector3(0, 90, 0)))
 ///     .Position("", CurveInterpolation.Linear, (0f, Vector3.Zero), (0.5f, new Vector3(0, 0, 1)))
+///     .Event(0.5f, "SwingEnded")
 ///     .Build();
 /// </code>
 /// </summary>
@@ -18,6 +20,7 @@ public sealed class AnimationClipBuilder
     private readonly string name;
     private readonly float length;
     private readonly List<ClipCurve> curves = new();
+    private readonly List<AnimationEvent> events = new();
 
     /// <param name="length">Seconds; a state that plays the clip lasts this long at speed 1.</param>
     public AnimationClipBuilder(string name, float length)
@@ -65,7 +68,25 @@ public sealed class AnimationClipBuilder
         return Rotation(path, interpolation, converted);
     }
 
-    public AnimationClip Build() => new(name, length, curves.ToArray());
+    /// <summary>
+    /// At <paramref name="time"/> seconds (0 to the length), a controller playing the clip calls the
+    /// method <paramref name="methodName"/> (no parameters) on the behaviours of its own object.
+    /// </summary>
+    public AnimationClipBuilder Event(float time, string methodName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(methodName);
+        if (!(time >= 0f && time <= length))
+        {
+            throw new ArgumentOutOfRangeException(nameof(time), time, $"Clip '{name}', event '{methodName}': the time is outside the clip's 0 to {length} s.");
+        }
+
+        // After every event at the same time or earlier, so equal times keep the order of the calls.
+        var at = events.FindLastIndex(e => e.Time <= time) + 1;
+        events.Insert(at, new AnimationEvent(time, methodName));
+        return this;
+    }
+
+    public AnimationClip Build() => new(name, length, curves.ToArray(), events.ToArray());
 
     private AnimationClipBuilder AddVectors(string path, CurveProperty property, CurveInterpolation interpolation, ReadOnlySpan<(float Time, Vector3 Value)> keys)
     {

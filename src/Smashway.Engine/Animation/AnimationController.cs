@@ -16,6 +16,20 @@ namespace Smashway.Engine.Animation;
 /// changes nothing, and a disabled controller does not advance.
 /// </para>
 /// <para>
+/// Clip events: when the current state's time (in clip seconds, after its speed) moves past an
+/// event of its clip, the controller calls the event's method on every enabled behaviour of its
+/// own object that has one, in component order: a parameterless instance method of that name,
+/// public or private, declared on the behaviour's type or a base below <see cref="Behaviour"/>.
+/// One that makes an <c>IEnumerator&lt;Wait&gt;</c> is started as a timed routine of that
+/// behaviour; any other is just called. Events at time 0 fire as the state is entered, right
+/// after its enter hooks; the others fire in the step whose advance passes them, in time order,
+/// before a transition is looked for. A looping state fires the events of every pass it goes
+/// through (several in one long step); one that does not loop fires each event once, up to its
+/// end. Only the current state fires: the state fading out during a cross-fade fires no more.
+/// An event no behaviour on the object has a method for is logged once per controller and name.
+/// A failing method is handled like a failing behaviour step.
+/// </para>
+/// <para>
 /// Enabling it again (its object activated, or <see cref="Behaviour.Enabled"/> set again) restarts
 /// it: the default state at time 0 and the graph's parameter defaults; the default state's enter
 /// hooks run in the next animation step. Parameters set before its first frame (by creation

@@ -14,6 +14,9 @@ internal sealed class AnimationModule : IFrameModule
 
     public int Count => enabled.Count;
 
+    /// <summary>The methods animation events name, found once per behaviour type for every controller of the runtime.</summary>
+    public EventMethods Methods { get; } = new();
+
     public void Add(AnimationController controller) => enabled.Add(controller);
 
     public void Remove(AnimationController controller) => enabled.Remove(controller);

@@ -6,8 +6,8 @@ namespace Smashway.Engine.Animation;
 /// <summary>
 /// One controller's run of a shared graph: its parameter values, the objects its paths point to
 /// (found once), their placement at binding time (the pose of channels a state does not drive),
-/// its own hook instances, and where it is in the state machine. Made when the controller binds,
-/// so a clone of a controller never shares one with its source.
+/// its own hook instances, where it is in the state machine, and how it delivers clip events.
+/// Made when the controller binds, so a clone of a controller never shares one with its source.
 /// </summary>
 internal sealed class GraphInstance
 {
@@ -19,6 +19,7 @@ internal sealed class GraphInstance
     private readonly Transform?[] targets;
     private readonly Vector4[] rest;
     private readonly HookSlot[][] hooks;
+    private readonly EventRelay events;
     private AnimationState current;
     private float time;
     private AnimationState? previous;
@@ -36,6 +37,7 @@ internal sealed class GraphInstance
         targets = FindTargets(owner, graph);
         rest = ReadRestPose(graph, targets);
         hooks = MakeHooks(graph);
+        events = new EventRelay(owner);
         current = graph.DefaultState;
         Restart();
     }
@@ -91,20 +93,29 @@ internal sealed class GraphInstance
         entered = false;
     }
 
-    /// <summary>One frame: enter the default state if not yet, advance time, take at most one transition, write the pose.</summary>
+    /// <summary>
+    /// One frame: enter the default state if not yet, advance time and fire the clip events passed,
+    /// take at most one transition, write the pose.
+    /// </summary>
     public void Advance(float delta)
     {
         var run = restarts;
         if (!entered)
         {
             entered = true;
-            if (!RunHooks(current, enter: true, run))
+            if (!RunHooks(current, enter: true, run) || !FireStartEvents(current, run))
             {
                 return;
             }
         }
 
+        var from = time;
         time += delta * current.Speed;
+        if (!FireEventsPassed(current, from, time, run))
+        {
+            return;
+        }
+
         if (previous is not null)
         {
             previousTime += delta * previous.Speed;
@@ -237,10 +248,10 @@ internal sealed class GraphInstance
         blendDuration = transition.BlendDuration;
         current = transition.Destination;
         time = 0f;
-        return RunHooks(left, enter: false, run) && RunHooks(current, enter: true, run);
+        return RunHooks(left, enter: false, run) && RunHooks(current, enter: true, run) && FireStartEvents(current, run);
     }
 
-    /// <summary>Calls a state's hooks through the dispatcher's guard; false once a hook has restarted, disabled or rebound the controller.</summary>
+    /// <summary>Calls a state's hooks through the dispatcher's guard; false if a hook cut the frame short.</summary>
     private bool RunHooks(AnimationState state, bool enter, int run)
     {
         var slots = hooks[state.Index];
@@ -261,7 +272,7 @@ internal sealed class GraphInstance
                 return true;
             });
 
-            if (restarts != run || !Owner.IsActiveAndEnabled || !Owner.Drives(this))
+            if (!StillRuns(run))
             {
                 return false;
             }
@@ -269,6 +280,80 @@ internal sealed class GraphInstance
 
         return true;
     }
+
+    /// <summary>Fires the events at the very start of a state's clip, as the state is entered.</summary>
+    private bool FireStartEvents(AnimationState state, int run)
+    {
+        var clipEvents = EventsOf(state);
+        var start = ReachSlack * state.Length;
+        for (var i = 0; i < clipEvents.Length && clipEvents[i].Time <= start; i++)
+        {
+            if (!Fire(state, clipEvents[i], run))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Fires, in time order, every event the state's time passed from <paramref name="from"/>
+    /// (excluded) to <paramref name="to"/> (included): once per pass when it loops, and no further
+    /// than the clip's end when it does not. False if a called method cut the frame short.
+    /// </summary>
+    private bool FireEventsPassed(AnimationState state, float from, float to, int run)
+    {
+        var clipEvents = EventsOf(state);
+        var length = state.Length;
+        if (!state.Loops)
+        {
+            from = MathF.Min(from, length);
+            to = MathF.Min(to, length);
+        }
+
+        if (clipEvents.Length == 0 || !(to > from))
+        {
+            return true;
+        }
+
+        // The same slack as exit times, so an event at the end fires no later than a transition
+        // at exit time 1 leaves the state.
+        var slack = ReachSlack * length;
+        from += slack;
+        to += slack;
+
+        // One pass either side of the division's answer, and every event of each pass tested: an
+        // event's time in a pass is always worked out the same way, so rounding at a pass's edge can
+        // neither skip it nor fire it twice.
+        var firstPass = state.Loops ? Math.Max(0, (int)(from / length) - 1) : 0;
+        var lastPass = state.Loops ? (int)(to / length) + 1 : 0;
+        for (var pass = firstPass; pass <= lastPass; pass++)
+        {
+            var passStart = pass * length;
+            for (var i = 0; i < clipEvents.Length; i++)
+            {
+                var at = passStart + clipEvents[i].Time;
+                if (at > from && at <= to && !Fire(state, clipEvents[i], run))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private bool Fire(AnimationState state, AnimationEvent animationEvent, int run)
+    {
+        events.Send(state.Clip!, animationEvent);
+        return StillRuns(run);
+    }
+
+    private static AnimationEvent[] EventsOf(AnimationState state) => state.Clip?.EventArray ?? [];
+
+    // False once a hook or an event's method has restarted, disabled or rebound the controller.
+    private bool StillRuns(int run) => restarts == run && Owner.IsActiveAndEnabled && Owner.Drives(this);
 
     private void ApplyPose()
     {

@@ -43,6 +43,36 @@ public sealed class ClipBuilderTests
         Assert.Equal(0.5f, clip.Curves[0].KeyTime(1));
     }
 
+    [Theory]
+    [InlineData(-0.01f)]
+    [InlineData(1.01f)]
+    [InlineData(float.NaN)]
+    public void AnEventOutsideTheClipFailsNamingIt(float time)
+    {
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationClipBuilder("Swing", 1f).Event(time, "Hit"));
+
+        Assert.Contains("'Swing'", error.Message, StringComparison.Ordinal);
+        Assert.Contains("'Hit'", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    public void AnEventNeedsAMethodName(string name) =>
+        Assert.Throws<ArgumentException>(() => new AnimationClipBuilder("Swing", 1f).Event(0.5f, name));
+
+    [Fact]
+    public void ABuiltClipKeepsItsEventsByTimeAndEqualTimesInTheOrderAdded()
+    {
+        var clip = new AnimationClipBuilder("Swing", 1f)
+            .Event(1f, "End").Event(0.5f, "Hit").Event(0f, "Start").Event(0.5f, "Shake").Event(0.5f, "Sound")
+            .Build();
+
+        Assert.Equal(
+            [new(0f, "Start"), new(0.5f, "Hit"), new(0.5f, "Shake"), new(0.5f, "Sound"), new AnimationEvent(1f, "End")],
+            clip.Events);
+    }
+
     private static void Add(AnimationClipBuilder builder, string mistake)
     {
         switch (mistake)
