@@ -66,7 +66,7 @@ public static class GameInterface
         // Only levels 1 and 2 explain the controls.
         var hint = UiKit.Rect(panel, "TapHint", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(660f, 56f));
         UiKit.Picture(hint, sprites.Get("Rounded"), UiKit.Shade);
-        UiKit.Caption(hint.SceneObject, "Tap to swing the hammer, right then left", 20f, Color32.White);
+        UiKit.Caption(hint.SceneObject, "Tap to swing the hammer: right, then left", 20f, Color32.White);
         hint.SceneObject.AddComponent<TutorialChecker>();
         return panel;
     }
@@ -81,7 +81,7 @@ public static class GameInterface
     {
         var hint = UiKit.Centered(canvas, "StartHint", new Vector2(0f, -150f), new Vector2(640f, 130f));
         UiKit.Label(hint.SceneObject, "Title", new Vector2(0f, 22f), new Vector2(640f, 70f), "Tap to start", 60f, Color32.White);
-        UiKit.Label(hint.SceneObject, "Subtitle", new Vector2(0f, -36f), new Vector2(640f, 40f), "Tap to swing  ·  Hold to block", 20f, Color32.White);
+        UiKit.Label(hint.SceneObject, "Subtitle", new Vector2(0f, -36f), new Vector2(640f, 40f), "Smash skeletons, break walls, beat the boss", 20f, Color32.White);
         hint.SceneObject.Add(new AnimationController { Graph = InterfaceAnimations.Pulse(scene.Runtime.Assets) });
         return hint.SceneObject;
     }
@@ -117,17 +117,21 @@ public static class GameInterface
         UiKit.Label(panel, "EffectsLabel", new Vector2(-170f, 76f), new Vector2(200f, 50f), "Effects", 34f, UiKit.Ink).HorizontalAlignment = HorizontalAlignment.Left;
         ui.sfxSlider = UiKit.Slider(panel, "EffectsSlider", new Vector2(100f, 76f), new Vector2(300f, 28f), sprites, Color32.FromHex("#45C464"), withHandle: true);
 
+        // The stored volumes' defaults, until the audio controller reads the stored ones in.
+        ui.bgmVolume.SetValueWithoutNotify(0.5f);
+        ui.sfxSlider.SetValueWithoutNotify(0.5f);
+
         UiKit.Label(panel, "QualityLabel", new Vector2(-170f, 0f), new Vector2(200f, 50f), "Quality", 34f, UiKit.Ink).HorizontalAlignment = HorizontalAlignment.Left;
         var quality = UiKit.TextButton(panel, "QualityButton", new Vector2(100f, 0f), new Vector2(220f, 64f), sprites.Get("Btn_Purple"), "HIGH", 34f, Color32.White);
         quality.Clicked.AddListener(ui.ToggleQuality);
         ui.qualityText = quality.SceneObject.GetInChildren<Text>();
 
-        var levels = UiKit.TextButton(panel, "LevelsButton", new Vector2(-186f, -88f), new Vector2(172f, 64f), sprites.Get("Btn_Blue"), "Levels", 34f, Color32.White);
+        var levels = UiKit.TextButton(panel, "LevelsButton", new Vector2(-192f, -88f), new Vector2(180f, 64f), sprites.Get("Btn_Blue"), "Levels", 34f, Color32.White);
         levels.Clicked.AddListener(() => panel.SetActive(false));
         levels.Clicked.AddListener(() => levelSelect.SetActive(true));
-        var monitor = UiKit.TextButton(panel, "FrameMonitorButton", new Vector2(0f, -88f), new Vector2(172f, 64f), sprites.Get("Btn_Blue"), "FPS", 34f, Color32.White);
+        var monitor = UiKit.TextButton(panel, "FrameMonitorButton", new Vector2(0f, -88f), new Vector2(180f, 64f), sprites.Get("Btn_Blue"), "FPS", 34f, Color32.White);
         monitor.Clicked.AddListener(ui.ToggleFrameMonitor);
-        var privacy = UiKit.TextButton(panel, "PrivacyButton", new Vector2(186f, -88f), new Vector2(172f, 64f), sprites.Get("Btn_Blue"), "Privacy", 34f, Color32.White);
+        var privacy = UiKit.TextButton(panel, "PrivacyButton", new Vector2(192f, -88f), new Vector2(180f, 64f), sprites.Get("Btn_Blue"), "Privacy", 34f, Color32.White);
         privacy.Clicked.AddListener(ui.PrivacyPolicy);
 
         var resume = UiKit.TextButton(panel, "ResumeButton", new Vector2(0f, -196f), new Vector2(320f, 84f), sprites.Get("Btn_Green"), "Resume", 40f, Color32.White);

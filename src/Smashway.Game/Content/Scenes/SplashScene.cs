@@ -47,9 +47,10 @@ public static class SplashScene
 
     private static void AddLogo(Scene scene)
     {
-        // The controller, the sparks and the hand-over sit on one object: the clip's events reach them there.
+        // The controller, the sparks and the hand-over sit on one object, where the hammer lands:
+        // the clip's events reach the behaviours there.
         var logo = scene.Create("Logo");
-        logo.Transform.Position = new Vector3(0f, 0.4f, 0f);
+        logo.Transform.Position = new Vector3(-0.4f, 0.1f, -1.5f);
         logo.Add(new ParticleEmitter
         {
             PlayOnStart = false,
@@ -67,16 +68,24 @@ public static class SplashScene
         });
         logo.AddComponent<LogoBiter>();
 
-        var title = logo.CreateChild("Title");
-        title.Transform.LocalPosition = new Vector3(0f, 2.2f, 0f);
-        title.Add(new WorldText { Content = "SMASHWAY", Size = 1.5f, Color = Color32.FromHex("#F5C542"), OutlineColor = Color32.FromHex("#3A2A10") });
+        Title(logo, "Title", new Vector3(0.4f, 3.1f, 1.5f), "SMASHWAY", 1.5f, Color32.FromHex("#F5C542"), Color32.FromHex("#3A2A10"));
+        Title(logo, "Motto", new Vector3(0.4f, 1.85f, 1.5f), "TAP  ·  SMASH  ·  WIN", 0.42f, Color32.White, Color32.FromHex("#2B3550"));
 
+        // The hammer turns about the end of its handle, from raised to lying on the path.
         var hammer = logo.CreateChild("Hammer");
-        hammer.Transform.LocalPosition = new Vector3(3.6f, 0f, 0.6f);
+        hammer.Transform.LocalPosition = new Vector3(3.2f, 0.25f, 0f);
         Shape(hammer.CreateChild("Handle"), Engine.Rendering.Shape.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.28f, 3f, 0.28f), Wood);
         Shape(hammer.CreateChild("Head"), Engine.Rendering.Shape.Cube, new Vector3(0f, 3.2f, 0f), new Vector3(1.5f, 0.95f, 0.95f), Steel);
 
         logo.Add(new AnimationController { Graph = scene.Runtime.Assets.GetOrCreate("Logo graph", BuildLogoGraph) });
+    }
+
+    private static void Title(SceneObject logo, string name, Vector3 position, string content, float size, Color32 color, Color32 outline)
+    {
+        var title = logo.CreateChild(name);
+        title.Transform.LocalPosition = position;
+        title.Transform.LocalScale = Vector3.Zero;
+        title.Add(new WorldText { Content = content, Size = size, Color = color, OutlineColor = outline });
     }
 
     private static AnimationGraph BuildLogoGraph()
@@ -85,23 +94,27 @@ public static class SplashScene
             .EulerRotation(
                 "Hammer",
                 CurveInterpolation.Smooth,
-                (0f, new Vector3(0f, 0f, -35f)),
-                (0.35f, new Vector3(0f, 0f, -50f)),
-                (ImpactTime, new Vector3(0f, 0f, 62f)),
-                (0.75f, new Vector3(0f, 0f, 48f)),
-                (1.1f, new Vector3(0f, 0f, 55f)))
-            .Scale(
-                "Title",
-                CurveInterpolation.Smooth,
-                (0f, Vector3.Zero),
-                (ImpactTime, Vector3.Zero),
-                (ImpactTime + 0.15f, new Vector3(1.25f)),
-                (ImpactTime + 0.3f, Vector3.One))
+                (0f, new Vector3(0f, 0f, -20f)),
+                (0.35f, new Vector3(0f, 0f, -38f)),
+                (ImpactTime, new Vector3(0f, 0f, 88f)),
+                (0.7f, new Vector3(0f, 0f, 76f)),
+                (0.9f, new Vector3(0f, 0f, 86f)))
+            .Scale("Title", CurveInterpolation.Smooth, Pop(ImpactTime))
+            .Scale("Motto", CurveInterpolation.Smooth, Pop(ImpactTime + 0.25f))
             .Event(ImpactTime, nameof(ParticleEmitter.Play))
             .Event(HandOverTime, "ChangeScene")
             .Build();
         return new AnimationGraphBuilder("Logo").State("Intro", clip).Build();
     }
+
+    // Nothing until the moment, then a quick overshoot that settles at full size.
+    private static (float Time, Vector3 Value)[] Pop(float at) =>
+    [
+        (0f, Vector3.Zero),
+        (at, Vector3.Zero),
+        (at + 0.15f, new Vector3(1.25f)),
+        (at + 0.3f, Vector3.One),
+    ];
 
     private static void Shape(SceneObject obj, Shape shape, Vector3 position, Vector3 scale, Color32 color)
     {
