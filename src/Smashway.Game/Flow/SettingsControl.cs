@@ -73,7 +73,7 @@ public sealed class SettingsControl : Behaviour, ITrackingAuthorizationListener
         PopulateLevels();
         if (audioEnabled)
         {
-            audioSources = [.. Scene.FindAll<AudioSource>()];
+            audioSources = SourcesOnActiveObjects();
             InitializeAudio();
         }
     }
@@ -174,6 +174,14 @@ public sealed class SettingsControl : Behaviour, ITrackingAuthorizationListener
             status,
             "Level " + game.levelNumber.ToString(CultureInfo.InvariantCulture),
             seconds.ToString("0", CultureInfo.InvariantCulture));
+    }
+
+    // A source switched off on a shown object counts too: it is the object that must be active, not the source.
+    private AudioSource[] SourcesOnActiveObjects()
+    {
+        var sources = Scene.FindAll<AudioSource>(includeInactive: true);
+        sources.RemoveAll(source => !source.SceneObject.ActiveInHierarchy);
+        return [.. sources];
     }
 
     private void ReloadScene() => Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveBuildIndex);
