@@ -124,7 +124,7 @@ public static class GameInterface
         UiKit.Label(panel, "QualityLabel", new Vector2(-170f, 0f), new Vector2(200f, 50f), "Quality", 34f, UiKit.Ink).HorizontalAlignment = HorizontalAlignment.Left;
         var quality = UiKit.TextButton(panel, "QualityButton", new Vector2(100f, 0f), new Vector2(220f, 64f), sprites.Get("Btn_Purple"), "HIGH", 34f, Color32.White);
         quality.Clicked.AddListener(ui.ToggleQuality);
-        ui.qualityText = quality.SceneObject.GetInChildren<Text>();
+        ui.qualityText = quality.SceneObject.GetInChildren<Text>(includeInactive: true);
 
         var levels = UiKit.TextButton(panel, "LevelsButton", new Vector2(-192f, -88f), new Vector2(180f, 64f), sprites.Get("Btn_Blue"), "Levels", 34f, Color32.White);
         levels.Clicked.AddListener(() => panel.SetActive(false));

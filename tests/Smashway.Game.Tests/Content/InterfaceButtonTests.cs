@@ -1,0 +1,159 @@
+using System.Text.Json;
+using Smashway.Engine.Services;
+using Smashway.Engine.UI;
+using Smashway.Game.Content.Interface;
+using Smashway.Game.Flow;
+
+namespace Smashway.Game.Tests.Content;
+
+/// <summary>Every button of the game scene, clicked through the pointer as a player would, does its job.</summary>
+public sealed class InterfaceButtonTests
+{
+    [Fact]
+    public void ThePauseButtonStopsTimeAndResumeLetsItRunAgain()
+    {
+        using var run = new GameRun();
+        run.Runner.Step();
+        var ui = run.Ui;
+
+        run.Click("PauseButton");
+        Assert.True(ui.pausePanel!.ActiveInHierarchy);
+        Assert.False(ui.inGamePanel!.ActiveInHierarchy);
+        Assert.Equal(0f, run.Runner.Runtime.Time.TimeScale);
+
+        // The click that opened the pause also started the run, as any press does.
+        Assert.True(run.Game.isGameStarted);
+        Assert.False(ui.tutorial!.ActiveSelf);
+        var frozen = run.Game.levelTime;
+        run.Runner.Step(30);
+        Assert.Equal(frozen, run.Game.levelTime);
+
+        run.Click("ResumeButton");
+        Assert.False(ui.pausePanel.ActiveInHierarchy);
+        Assert.True(ui.inGamePanel.ActiveInHierarchy);
+        Assert.Equal(ui.settings.startTimeScale, run.Runner.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheQualityAndFrameMonitorButtonsToggleTheirSettings()
+    {
+        using var run = new GameRun();
+        run.Runner.Step();
+        run.Click("PauseButton");
+        var camera = run.Game.mainCam!;
+
+        run.Click("QualityButton");
+        Assert.Equal("LOW", run.Ui.qualityText!.Content);
+        Assert.Null(camera.Get<Smashway.Engine.Rendering.Camera>()!.ActivePostProcessProfile);
+        run.Click("QualityButton");
+        Assert.Equal("HIGH", run.Ui.qualityText.Content);
+        Assert.NotNull(camera.Get<Smashway.Engine.Rendering.Camera>()!.ActivePostProcessProfile);
+
+        run.Click("FrameMonitorButton");
+        Assert.True(run.Ui.frameMonitor!.ActiveSelf);
+        run.Click("FrameMonitorButton");
+        Assert.False(run.Ui.frameMonitor.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThePrivacyButtonOpensThePrivacyPageAndShowsTheAddressWhenNoBrowserStarts()
+    {
+        using var run = new GameRun();
+        run.Runner.Step();
+        run.Click("PauseButton");
+
+        run.Click("PrivacyButton");
+        Assert.Equal([GameInterface.PrivacyAddress], run.Runner.OpenedPages.Arguments);
+        Assert.False(run.Ui.privacyAddressText!.SceneObject.ActiveSelf);
+
+        run.Runtime().WebPages.Launcher = new NoBrowser();
+        run.Click("PrivacyButton");
+        Assert.True(run.Ui.privacyAddressText.SceneObject.ActiveInHierarchy);
+        Assert.Equal(GameInterface.PrivacyAddress, run.Ui.privacyAddressText.Content);
+    }
+
+    [Fact]
+    public void TheLevelsButtonOpensTheLevelSelectWhoseButtonsPlayTheChosenLevel()
+    {
+        using var run = new GameRun();
+        run.Runtime().Preferences.SetInt(SettingsControl.UnlockedLevelKey, 5);
+        run.Runtime().Scenes.ReloadActive();
+        run.Runner.Step();
+
+        run.Click("PauseButton");
+        run.Click("LevelsButton");
+        var panel = run.Find("LevelSelectPanel");
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.False(run.Ui.pausePanel!.ActiveSelf);
+
+        // Back and forth: the close button returns to the pause panel.
+        run.Click("BackButton");
+        Assert.True(run.Ui.pausePanel.ActiveInHierarchy);
+        run.Click("LevelsButton");
+
+        run.Click("3");
+        Assert.Equal(3, run.Runtime().Preferences.GetInt(GameControl.CurrentLevelKey));
+        Assert.Equal(3, run.Game.levelNumber);
+        Assert.Equal(1f, run.Runtime().Time.TimeScale);
+        Assert.All(run.Ui.levelVariables, caption => Assert.Equal("Level 3", caption.Content));
+    }
+
+    [Fact]
+    public void ALockedLevelButtonDoesNothing()
+    {
+        using var run = new GameRun();
+        run.Runner.Step();
+        run.Click("PauseButton");
+        run.Click("LevelsButton");
+        var before = run.Scene;
+
+        run.Click("2");
+
+        Assert.Same(before, run.Scene);
+        Assert.False(run.Runtime().Preferences.HasKey(GameControl.CurrentLevelKey));
+    }
+
+    [Fact]
+    public void WinningAndLosingReportAndReloadThroughTheirPanelsButtons()
+    {
+        var folder = Directory.CreateTempSubdirectory("smashway-flow-").FullName;
+        try
+        {
+            using (var run = new GameRun(dataFolder: folder))
+            {
+                run.Runner.Step();
+                run.Runner.HoldKeys(true);
+                run.Runner.StepFor(2.6);
+                run.Runner.HoldKeys(false);
+
+                run.Ui.Win();
+                run.Click("NextLevelButton");
+                Assert.Equal(2, run.Game.levelNumber);
+                run.Runner.Step();
+
+                run.Ui.Lose();
+                run.Click("RestartButton");
+                Assert.Equal(2, run.Game.levelNumber);
+                run.Runner.Step();
+                Assert.True(run.Runtime().Analytics.Flush(TimeSpan.FromSeconds(5)));
+            }
+
+            var lines = File.ReadAllLines(Path.Combine(folder, AnalyticsFile.FileName))
+                .Select(line => JsonDocument.Parse(line).RootElement)
+                .Select(e => (e.GetProperty("status").GetString(), e.GetProperty("progression01").GetString(), e.GetProperty("progression02").GetString()))
+                .ToList();
+            Assert.Equal(
+                [("start", "Level 1", "0"), ("complete", "Level 1", "3"), ("start", "Level 2", "0"), ("fail", "Level 2", "0"), ("start", "Level 2", "0")],
+                lines);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class NoBrowser : IProcessLauncher
+    {
+        public bool Start(string fileName, string argument) => false;
+    }
+}
