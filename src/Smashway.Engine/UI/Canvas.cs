@@ -16,6 +16,12 @@ public sealed class Canvas : Component
     /// <summary>0 scales with the screen's width, 1 with its height; between them a geometric blend of both.</summary>
     public float MatchHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Never scales past the point where the whole reference area still fits on the screen, so a
+    /// panel laid out inside it stays on a very wide or very tall window.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Canvases with a higher order are drawn later, on top, and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
@@ -45,7 +51,8 @@ public sealed class Canvas : Component
         var byWidth = MathF.Log(screenWidth / ReferenceSize.X);
         var byHeight = MathF.Log(screenHeight / ReferenceSize.Y);
         var match = Math.Clamp(MatchHeight, 0f, 1f);
-        return MathF.Exp(byWidth + ((byHeight - byWidth) * match));
+        var scale = MathF.Exp(byWidth + ((byHeight - byWidth) * match));
+        return ShrinkToFit ? MathF.Min(scale, MathF.Exp(MathF.Min(byWidth, byHeight))) : scale;
     }
 
     private (int Width, int Height) ScreenSize() =>

@@ -189,14 +189,15 @@ public sealed class SettingsControl : Behaviour, ITrackingAuthorizationListener
     private void JoystickCheck()
     {
         var joystickObject = Scene.FindWithTag(JoystickTag);
-        game.joystick = joystickObject?.Get<OnScreenJoystick>();
-        joystickObject?.SetActive(false);
+        game.joystick = joystickObject?.Get<OnScreenJoystick>() ?? throw new InvalidOperationException(
+            $"The scene has no shown object tagged \"{JoystickTag}\" with an {nameof(OnScreenJoystick)}; author it shown, the settings hide it.");
+        joystickObject.SetActive(false);
         if (!joystick)
         {
             return;
         }
 
-        joystickObject?.SetActive(true);
+        joystickObject.SetActive(true);
         var player = Scene.FindWithTag(PlayerTag);
         joystickControl = player?.Get<JoystickControl>();
         joystickControl?.InitializeReferences();
@@ -228,19 +229,22 @@ public sealed class SettingsControl : Behaviour, ITrackingAuthorizationListener
 
     private void PopulateLevels()
     {
-        var template = uIControl.buttonPrefab ?? throw new InvalidOperationException(
-            $"{nameof(UIControl)} on '{uIControl.SceneObject.Name}' has no {nameof(UIControl.buttonPrefab)} to copy the level buttons from.");
-        var caption = template.SceneObject.GetInChildren<Text>(includeInactive: true);
+        var template = uIControl.buttonPrefab ?? throw MissingTemplatePart($"no {nameof(UIControl.buttonPrefab)} to copy the level buttons from");
+        var caption = template.SceneObject.GetInChildren<Text>(includeInactive: true) ?? throw MissingTemplatePart($"a template button '{template.SceneObject.Name}' without a caption");
+        var parent = template.Transform.Parent ?? throw MissingTemplatePart($"a template button '{template.SceneObject.Name}' outside any panel");
         template.SceneObject.SetActive(false);
         var unlocked = Preferences.GetInt(UnlockedLevelKey, 1);
         for (var i = 1; i <= totalLevelCount; i++)
         {
             var name = i.ToString(CultureInfo.InvariantCulture);
-            caption?.Content = name;
-            var copy = Scene.Instantiate(template.SceneObject, template.Transform.Parent!, keepWorld: true);
+            caption.Content = name;
+            var copy = Scene.Instantiate(template.SceneObject, parent, keepWorld: true);
             copy.Name = name;
             copy.Get<Button>()!.Interactable = i <= unlocked;
             copy.SetActive(true);
         }
     }
+
+    private InvalidOperationException MissingTemplatePart(string problem) =>
+        new($"{nameof(UIControl)} on '{uIControl.SceneObject.Name}' has {problem}.");
 }

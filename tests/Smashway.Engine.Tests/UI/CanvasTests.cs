@@ -21,6 +21,20 @@ public sealed class CanvasTests
         Assert.Equal(expected, canvas.ScaleFor(width, height), 4);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(1280, 400, 0.55556f)]
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(1024, 768, 0.8f)]
+    [InlineData(720, 1280, 0.5625f)]
+    public void AShrinkingCanvasKeepsTheWholeReferenceAreaOnTheScreen(int width, int height, float expected)
+    {
+        var canvas = new Canvas { ShrinkToFit = true };
+
+        Assert.Equal(expected, canvas.ScaleFor(width, height), 4);
+    }
+
     [Fact]
     public void TheFrameIsTheRuntimesScreenWithItsScale()
     {

@@ -97,18 +97,18 @@ public sealed class GameSceneTests
         Assert.Equal(["1"], copies.Where(c => c.SceneObject.Get<Button>()!.Interactable).Select(c => c.SceneObject.Name));
     }
 
-    [Fact]
-    public void TheTutorialHintShowsInLevelsOneAndTwoOnly()
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void TheTutorialHintShowsInLevelsOneAndTwoOnly(int level, bool shown)
     {
-        foreach (var (level, shown) in new[] { (1, true), (2, true), (3, false) })
-        {
-            using var run = new GameRun();
-            run.Runner.Runtime.Preferences.SetInt(GameControl.CurrentLevelKey, level);
-            run.Runner.Runtime.Scenes.ReloadActive();
-            run.Runner.Step(2);
+        using var run = new GameRun();
+        run.Runtime().Preferences.SetInt(GameControl.CurrentLevelKey, level);
+        run.Runtime().Scenes.ReloadActive();
+        run.Runner.Step(2);
 
-            Assert.Equal(shown, run.Find("TapHint").ActiveSelf);
-        }
+        Assert.Equal(shown, run.Find("TapHint").ActiveSelf);
     }
 
     [Fact]
@@ -117,6 +117,7 @@ public sealed class GameSceneTests
         using var run = new GameRun();
         var game = run.Game;
 
+        Assert.True(game.SignAnimator!.GetBool(InterfaceAnimations.SignParameter));
         game.Sign!.SetActive(true);
         run.Runner.Step(20);
         Assert.Equal(InterfaceAnimations.SignState, game.SignAnimator!.CurrentStateName);

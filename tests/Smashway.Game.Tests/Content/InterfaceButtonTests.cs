@@ -3,6 +3,7 @@ using Smashway.Engine.Services;
 using Smashway.Engine.UI;
 using Smashway.Game.Content.Interface;
 using Smashway.Game.Flow;
+using Smashway.Game.Tests.Flow;
 
 namespace Smashway.Game.Tests.Content;
 
@@ -116,40 +117,33 @@ public sealed class InterfaceButtonTests
     [Fact]
     public void WinningAndLosingReportAndReloadThroughTheirPanelsButtons()
     {
-        var folder = Directory.CreateTempSubdirectory("smashway-flow-").FullName;
-        try
+        using var folder = new TempDataFolder();
+        using (var run = new GameRun(dataFolder: folder.Path))
         {
-            using (var run = new GameRun(dataFolder: folder))
-            {
-                run.Runner.Step();
-                run.Runner.HoldKeys(true);
-                run.Runner.StepFor(2.6);
-                run.Runner.HoldKeys(false);
+            run.Runner.Step();
+            run.Runner.HoldKeys(true);
+            run.Runner.StepFor(2.6);
+            run.Runner.HoldKeys(false);
 
-                run.Ui.Win();
-                run.Click("NextLevelButton");
-                Assert.Equal(2, run.Game.levelNumber);
-                run.Runner.Step();
+            run.Ui.Win();
+            run.Click("NextLevelButton");
+            Assert.Equal(2, run.Game.levelNumber);
+            run.Runner.Step();
 
-                run.Ui.Lose();
-                run.Click("RestartButton");
-                Assert.Equal(2, run.Game.levelNumber);
-                run.Runner.Step();
-                Assert.True(run.Runtime().Analytics.Flush(TimeSpan.FromSeconds(5)));
-            }
-
-            var lines = File.ReadAllLines(Path.Combine(folder, AnalyticsFile.FileName))
-                .Select(line => JsonDocument.Parse(line).RootElement)
-                .Select(e => (e.GetProperty("status").GetString(), e.GetProperty("progression01").GetString(), e.GetProperty("progression02").GetString()))
-                .ToList();
-            Assert.Equal(
-                [("start", "Level 1", "0"), ("complete", "Level 1", "3"), ("start", "Level 2", "0"), ("fail", "Level 2", "0"), ("start", "Level 2", "0")],
-                lines);
+            run.Ui.Lose();
+            run.Click("RestartButton");
+            Assert.Equal(2, run.Game.levelNumber);
+            run.Runner.Step();
+            Assert.True(run.Runtime().Analytics.Flush(TimeSpan.FromSeconds(5)));
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+
+        var lines = File.ReadAllLines(Path.Combine(folder.Path, AnalyticsFile.FileName))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Select(e => (e.GetProperty("status").GetString(), e.GetProperty("progression01").GetString(), e.GetProperty("progression02").GetString()))
+            .ToList();
+        Assert.Equal(
+            [("start", "Level 1", "0"), ("complete", "Level 1", "3"), ("start", "Level 2", "0"), ("fail", "Level 2", "0"), ("start", "Level 2", "0")],
+            lines);
     }
 
     private sealed class NoBrowser : IProcessLauncher

@@ -15,7 +15,7 @@ public sealed class SplashSceneTests
         var frames = run.Runner.StepUntil(() => run.Scene.Name == GameScene.Name, maxFrames: 600);
 
         // The hand-over asks for the game scene at 2.1 s; it replaces the splash at the end of that frame.
-        var seconds = frames / 60.0;
+        var seconds = frames * run.Runner.FrameDelta;
         Assert.InRange(seconds, 1.8, 2.5);
         Assert.Equal(1, run.Scene.BuildIndex);
         Assert.Equal("Level 1", run.Ui.levelVariables[0].Content);

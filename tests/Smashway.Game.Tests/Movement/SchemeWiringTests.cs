@@ -16,7 +16,8 @@ public sealed class SchemeWiringTests : IDisposable
     public static TheoryData<string, string, string> BrokenScenes => new()
     {
         { "joystick hero without a body", nameof(JoystickControl), "RigidBody" },
-        { "joystick without a stick", nameof(JoystickControl), "OnScreenJoystick" },
+        // The settings themselves need the stick, whatever scheme is on, so they fail first.
+        { "joystick without a stick", "The scene has no shown object", "OnScreenJoystick" },
         { "joystick without settings tag", nameof(JoystickControl), "\"Settings\"" },
         { "swerve without a hero", nameof(SwerveControl), "\"Player\"" },
         { "swerve hero without a body", nameof(SwerveControl), "RigidBody" },

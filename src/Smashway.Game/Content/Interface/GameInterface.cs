@@ -25,7 +25,7 @@ public static class GameInterface
     {
         var sprites = scene.Runtime.Ui.Sprites;
         var canvas = scene.Create("Canvas");
-        canvas.AddComponent<Canvas>();
+        canvas.Add(new Canvas { ShrinkToFit = true });
 
         AddJoystick(canvas, sprites);
         AddBossFight(scene, canvas, sprites, ui, game);
@@ -65,7 +65,7 @@ public static class GameInterface
 
         // Only levels 1 and 2 explain the controls.
         var hint = UiKit.Rect(panel, "TapHint", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(660f, 56f));
-        UiKit.Picture(hint, sprites.Get("Rounded"), UiKit.Shade);
+        UiKit.Picture(hint, sprites.Get("Rounded"), UiKit.Shade).RaycastTarget = false;
         UiKit.Caption(hint.SceneObject, "Tap to swing the hammer: right, then left", 20f, Color32.White);
         hint.SceneObject.AddComponent<TutorialChecker>();
         return panel;
@@ -169,6 +169,7 @@ public static class GameInterface
         var indicator = UiKit.Centered(canvas, "RedIndicator", new Vector2(0f, -40f), new Vector2(240f, 240f));
         indicator.Transform.LocalScale = Vector3.Zero;
         ui.redIndicator = UiKit.Picture(indicator, sprites.Get("Circle"), new Color32(255, 59, 48, 110));
+        ui.redIndicator.RaycastTarget = false;
 
         var bar = UiKit.Rect(canvas, "HpBar", new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(540f, 96f));
         game.bossNameText = UiKit.Label(bar.SceneObject, "BossName", new Vector2(0f, 26f), new Vector2(540f, 44f), "Boss", 34f, UiKit.Gold);
@@ -187,7 +188,7 @@ public static class GameInterface
         sign.SceneObject.SetActive(false);
 
         var tapHold = UiKit.Centered(canvas, "TapHold", new Vector2(0f, -200f), new Vector2(600f, 64f));
-        UiKit.Picture(tapHold, sprites.Get("Rounded"), UiKit.Shade);
+        UiKit.Picture(tapHold, sprites.Get("Rounded"), UiKit.Shade).RaycastTarget = false;
         UiKit.Caption(tapHold.SceneObject, "Hold to raise your shield, tap to hit", 20f, Color32.White);
         game.TapHold = tapHold.SceneObject;
         tapHold.SceneObject.SetActive(false);
