@@ -17,20 +17,19 @@ public static class LevelList
         return runtime.Assets.GetOrCreate("Level list", Build);
     }
 
+    // The skies share the fog's horizon colour, so the ground fades into the sky without a seam.
     private static Level[] Build() =>
     [
-        Make("Sunset Road", Color32.FromHex("#6FAF5E"), Color32.FromHex("#FF8A5B"), new SkyMaterial
+        Make("Blue Hills", Color32.FromHex("#72BF6E"), Color32.FromHex("#FF8A5B"), new SkyMaterial
         {
-            Top = Color32.FromHex("#5B7FD6"),
-            Horizon = Color32.FromHex("#FFD9B0"),
-            Bottom = Color32.FromHex("#C9B48A"),
+            Top = Color32.FromHex("#4F95EE"),
+            Bottom = Color32.FromHex("#B4D6A8"),
         }),
         Make("Green Meadow", Color32.FromHex("#7BC67B"), Color32.FromHex("#3E7CF0"), SkyMaterial.Default),
-        Make("Morning Hills", Color32.FromHex("#86C98A"), Color32.FromHex("#9B5DE5"), new SkyMaterial
+        Make("Morning Fields", Color32.FromHex("#86C98A"), Color32.FromHex("#9B5DE5"), new SkyMaterial
         {
-            Top = Color32.FromHex("#8CC8FF"),
-            Horizon = Color32.FromHex("#EAF6FF"),
-            Bottom = Color32.FromHex("#BFDCC0"),
+            Top = Color32.FromHex("#9CD2FF"),
+            Bottom = Color32.FromHex("#C4E0C2"),
         }),
     ];
 
