@@ -1,35 +1,44 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Smashway.Desktop.Sound;
+using Smashway.Game.Content.Scenes;
 
 namespace Smashway.Desktop.Tests.Smoke;
 
 /// <summary>
-/// Runs the real program under Xvfb on the showcase scene and checks, in broad strokes, that the
-/// frame it saved shows the 3D world, the right way round, and the interface. Skipped, saying why,
-/// where no display can be had.
+/// Runs the real program under Xvfb, once to the splash and once into the game scene, and checks, in
+/// broad strokes, that the frames it saved show the 3D world, the right way round, and the
+/// interface. Skipped, saying why, where no display can be had.
 /// </summary>
-public sealed class RenderingSmokeTests(ShowcaseRunFixture showcase) : IClassFixture<ShowcaseRunFixture>
+public sealed class RenderingSmokeTests(GameRunFixture runs) : IClassFixture<GameRunFixture>
 {
     // The name the sound library loads ALSA by at run time (it is not linked in).
     private const string AlsaLibrary = "libasound.so.2";
 
-    [DisplayFact]
-    public async Task TheProgramPlaysItsFramesAndSavesAScreenshotOfTheWholeWindow()
-    {
-        var run = await showcase.RunAsync();
+    // Text covers only part of its box: this much white, and this much of its shadow, show it is there.
+    private const double TextWhiteShare = 0.1;
+    private const double TextShadowShare = 0.02;
 
-        Assert.True(!run.TimedOut && run.ExitCode == 0, run.Transcript);
-        Assert.True(File.Exists(showcase.ScreenshotPath), $"No screenshot at '{showcase.ScreenshotPath}'.\n{run.Transcript}");
-        var image = PngReader.Load(showcase.ScreenshotPath);
-        Assert.Equal((ShowcaseRunFixture.Width, ShowcaseRunFixture.Height), (image.Width, image.Height));
+    [DisplayFact]
+    public async Task BothRunsPlayTheirFramesAndSaveAScreenshotOfTheWholeWindow()
+    {
+        (Task<GameRun> Run, string Path)[] both = [(runs.SplashRunAsync(), runs.SplashScreenshotPath), (runs.GameRunAsync(), runs.GameScreenshotPath)];
+        foreach (var (run, path) in both)
+        {
+            var result = await run;
+
+            Assert.True(!result.TimedOut && result.ExitCode == 0, result.Transcript);
+            Assert.True(File.Exists(path), $"No screenshot at '{path}'.\n{result.Transcript}");
+            var image = PngReader.Load(path);
+            Assert.Equal((GameRunFixture.Width, GameRunFixture.Height), (image.Width, image.Height));
+        }
     }
 
     [DisplayFact]
     public async Task TheSoundDeviceOpensWhenTheDefaultAlsaDeviceIsANullDevice()
     {
         RequireAlsa();
-        var run = await showcase.RunAsync();
+        var run = await runs.GameRunAsync();
 
         Assert.True(!run.TimedOut && run.ExitCode == 0, run.Transcript);
         Assert.DoesNotContain(SoundDevice.SilentMessage, run.Output + run.Error, StringComparison.Ordinal);
@@ -37,66 +46,81 @@ public sealed class RenderingSmokeTests(ShowcaseRunFixture showcase) : IClassFix
     }
 
     [DisplayFact]
-    public async Task TheFrameIsNotBlank()
+    public async Task TheFramesAreNotBlank()
     {
-        var image = await showcase.ScreenshotAsync();
+        (string What, PngImage Image)[] both = [("splash", await runs.SplashScreenshotAsync()), ("game scene", await runs.GameScreenshotAsync())];
+        foreach (var (what, image) in both)
+        {
+            var distinct = FrameMeasure.DistinctColors(image, bits: 5);
+            var commonest = FrameMeasure.CommonestShare(image);
 
-        var distinct = FrameMeasure.DistinctColors(image, bits: 5);
-        var commonest = FrameMeasure.CommonestShare(image);
-
-        Assert.True(distinct >= 50, $"The frame has only {distinct} distinct colours (5 bits a channel); a drawn scene has hundreds.");
-        Assert.True(commonest <= 0.5, $"One colour covers {commonest:P0} of the frame: little more than the clear colour was drawn.");
+            Assert.True(distinct >= 50, $"The {what}'s frame has only {distinct} distinct colours (5 bits a channel); a drawn scene has hundreds.");
+            Assert.True(commonest <= 0.5, $"One colour covers {commonest:P0} of the {what}'s frame: little more than the clear colour was drawn.");
+        }
     }
 
     [DisplayFact]
-    public async Task TheWorldShowsSkyAboveAndGrassEitherSideOfTheSandPathBelow()
+    public async Task TheGameSceneShowsSkyAboveAndGrassEitherSideOfTheSandPathBelow()
     {
-        var image = await showcase.ScreenshotAsync();
+        var image = await runs.GameScreenshotAsync();
 
-        AssertMostly(image, "the sky in the upper middle", ShowcaseLayout.SkyUpperMiddle, ColorFamily.Sky, 0.75);
-        AssertMostly(image, "the grass at the lower left", ShowcaseLayout.GrassLowerLeft, ColorFamily.Grass, 0.7);
-        AssertMostly(image, "the grass at the lower right", ShowcaseLayout.GrassLowerRight, ColorFamily.Grass, 0.7);
-        AssertMostly(image, "the sand path at the bottom middle", ShowcaseLayout.PathLowerMiddle, ColorFamily.Sand, 0.7);
+        AssertMostly(image, "the sky in the upper middle", GameSceneLayout.SkyUpperMiddle, ColorFamily.Sky, 0.75);
+        AssertMostly(image, "the grass at the lower left", GameSceneLayout.GrassLowerLeft, ColorFamily.Grass, 0.7);
+        AssertMostly(image, "the grass at the lower right", GameSceneLayout.GrassLowerRight, ColorFamily.Grass, 0.7);
+        AssertMostly(image, "the sand path at the bottom middle", GameSceneLayout.PathLowerMiddle, ColorFamily.Sand, 0.7);
     }
 
     [DisplayFact]
-    public async Task ThePanelWithItsCaptionAndButtonIsInTheTopRightCorner()
+    public async Task TheInterfaceShowsThePauseButtonTopRightTheLevelCaptionTheStartHintAndTheTutorialBar()
     {
-        var image = await showcase.ScreenshotAsync();
+        var image = await runs.GameScreenshotAsync();
 
-        AssertMostly(image, "the panel's left margin", ShowcaseLayout.PanelLeftMargin, ColorFamily.PanelWhite, 0.8);
-        AssertMostly(image, "the panel's top margin", ShowcaseLayout.PanelTopMargin, ColorFamily.PanelWhite, 0.8);
-        AssertMostly(image, "the blue button's face", ShowcaseLayout.ButtonFace, ColorFamily.ButtonBlue, 0.6);
-
-        // Text covers only part of its box: a few per cent of dark pixels show the caption is there.
-        AssertMostly(image, "the caption", ShowcaseLayout.Caption, ColorFamily.Ink, 0.03);
+        AssertSeesTheSides(image, GameSceneSides.PauseButtonIsAtTheTopRight);
+        AssertLightText(image, "the \"Level 1\" caption", GameSceneLayout.LevelCaption);
+        AssertLightText(image, "the \"Tap to start\" hint", GameSceneLayout.StartHintTitle);
+        AssertMostly(image, "the tutorial bar's end", GameSceneLayout.TutorialBarEnd, ColorFamily.Shade, 0.8);
     }
 
     [DisplayFact]
-    public async Task TheGlassSlabIsRightOfThePathAndTheStoneCubeLeftOfIt()
+    public async Task TheSunLightsTheRightSidesOfThePostsAndTheirCaps()
     {
-        var image = await showcase.ScreenshotAsync();
-        var shapes = ShowcaseShapes.Project();
+        var image = await runs.GameScreenshotAsync();
+        var shapes = GameSceneShapes.Project();
 
-        AssertSeesTheSides(image, shapes, ShowcaseSides.GlassSlabIsOnTheRight);
-        AssertSeesTheSides(image, shapes, ShowcaseSides.StoneCubeIsOnTheLeft);
+        AssertSeesTheSides(image, frame => GameSceneSides.PostsAreLitFromTheRight(frame, shapes));
     }
 
     [DisplayFact]
-    public async Task TheSunLightsTheRightSidesOfTheRoundShapes()
+    public async Task TheSplashShowsTheGoldTitleUnderTheSkyAndTheHammerHeadOnThePath()
     {
-        var image = await showcase.ScreenshotAsync();
+        var image = await runs.SplashScreenshotAsync();
+        var shapes = SplashShapes.Project(GameRunFixture.SplashFrames);
 
-        AssertSeesTheSides(image, ShowcaseShapes.Project(), ShowcaseSides.RoundShapesAreLitFromTheRight);
+        // A machine too slow to draw the run's frames before the splash hands over ends the run in the game.
+        Assert.True(
+            GameSceneSides.PauseButtonIsAtTheTopRight(image) is not null,
+            $"The splash run's last frame shows the game scene's pause button: the splash had handed over, so this machine drew fewer than {Math.Ceiling(GameRunFixture.SplashFrames / SplashScene.HandOverTime)} frames a second.");
+        AssertMostly(image, "the sky at the top", SplashLayout.SkyTop, ColorFamily.Sky, 0.75);
+        AssertMostly(image, "the title's gold letters", shapes.Title, ColorFamily.TitleGold, 0.35);
+        AssertMostly(image, "the title's outline", shapes.Title, ColorFamily.TitleOutline, 0.15);
+        AssertMostly(image, "the hammer head", shapes.HammerHead, ColorFamily.Steel, 0.6);
+        AssertMostly(image, "the sand path below and left of it", SplashLayout.PathLowerLeft, ColorFamily.Sand, 0.7);
     }
 
     // The check passes on the frame and fails on its mirror image: a check that passed on both could
-    // not see a world drawn mirrored.
-    private static void AssertSeesTheSides(PngImage image, ShowcaseShapes shapes, Func<PngImage, ShowcaseShapes, string?> check)
+    // not see a mirrored frame.
+    private static void AssertSeesTheSides(PngImage image, Func<PngImage, string?> check)
     {
-        var problem = check(image, shapes);
+        var problem = check(image);
         Assert.True(problem is null, problem);
-        Assert.True(check(image.Mirrored(), shapes) is not null, "The frame mirrored left to right passes this check too, so it cannot tell a mirrored world.");
+        Assert.True(check(image.Mirrored()) is not null, "The frame mirrored left to right passes this check too, so it cannot tell a mirrored frame.");
+    }
+
+    // White letters, and the soft shadow that light text casts, where neither the sky nor the ground has either.
+    private static void AssertLightText(PngImage image, string what, ScreenRegion region)
+    {
+        AssertMostly(image, what, region, ColorFamily.TextWhite, TextWhiteShare);
+        AssertMostly(image, $"the shadow of {what}", region, ColorFamily.Shade, TextShadowShare);
     }
 
     // The program's sound library loads ALSA itself when it opens the device: without it the game runs

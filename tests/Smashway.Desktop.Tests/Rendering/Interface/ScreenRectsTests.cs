@@ -1,8 +1,8 @@
 using Raylib_cs;
 using Smashway.Desktop.Rendering.Interface;
+using Smashway.Desktop.Tests.Smoke;
 using Smashway.Engine.Hosting;
 using Smashway.Engine.UI;
-using Smashway.Game.Content.Scenes;
 
 namespace Smashway.Desktop.Tests.Rendering.Interface;
 
@@ -85,19 +85,21 @@ public sealed class ScreenRectsTests
         Assert.Equal(left.X + left.Width, right.X, 4);
     }
 
+    // The pause button, 76×76 reference units 24 in from the top-right corner; the canvas scales by
+    // the geometric mean of the window's width over 1280 and its height over 720.
     [Theory]
-    [InlineData(1280, 720, 896f, 24f, 360f, 260f)]
-    [InlineData(1920, 1080, 1344f, 36f, 540f, 390f)]
-    public void TheShowcasePanelKeepsItsMarginFromTheTopRightCorner(int width, int height, float x, float y, float panelWidth, float panelHeight)
+    [InlineData(1280, 720, 1180f, 24f, 76f)]
+    [InlineData(1920, 1080, 1770f, 36f, 114f)] // half as large again
+    [InlineData(960, 540, 885f, 18f, 57f)]
+    [InlineData(2560, 1440, 2360f, 48f, 152f)]
+    [InlineData(720, 1280, 620f, 24f, 76f)] // on its side: 0.5625 of the width, 16/9 of the height, a mean of 1
+    public void TheGameScenesPauseButtonKeepsItsMarginFromTheTopRightCorner(int width, int height, float x, float y, float size)
     {
-        using var runner = new HeadlessRunner();
-        runner.LoadScene(ShowcaseScene.Build);
-        runner.Runtime.Input.FeedScreenSize(width, height);
-        runner.Step();
+        using var runner = HeadlessScenes.Game(width, height);
 
-        var panel = Placement(runner, "Panel");
+        var button = Placement(runner, "PauseButton");
 
-        Assert.Equal(new Rectangle(x, y, panelWidth, panelHeight), ScreenRects.Snap(ScreenRects.FromEngine(panel.Frame.Rect, height), 1f));
+        Assert.Equal(new Rectangle(x, y, size, size), ScreenRects.Snap(ScreenRects.FromEngine(button.Frame.Rect, height), 1f));
     }
 
     private static UiPlacement Placement(HeadlessRunner runner, string name)
