@@ -86,13 +86,15 @@ public sealed class ScreenRectsTests
     }
 
     // The pause button, 76×76 reference units 24 in from the top-right corner; the canvas scales by
-    // the geometric mean of the window's width over 1280 and its height over 720.
+    // the geometric mean of the window's width over 1280 and its height over 720, but never past
+    // what keeps the whole 1280×720 area on the screen.
     [Theory]
     [InlineData(1280, 720, 1180f, 24f, 76f)]
     [InlineData(1920, 1080, 1770f, 36f, 114f)] // half as large again
     [InlineData(960, 540, 885f, 18f, 57f)]
     [InlineData(2560, 1440, 2360f, 48f, 152f)]
-    [InlineData(720, 1280, 620f, 24f, 76f)] // on its side: 0.5625 of the width, 16/9 of the height, a mean of 1
+    [InlineData(640, 1280, 590f, 12f, 38f)] // on its side: half the width caps the mean of 1.41
+    [InlineData(1280, 360, 1230f, 12f, 38f)] // wide and short: half the height caps the mean of 0.71
     public void TheGameScenesPauseButtonKeepsItsMarginFromTheTopRightCorner(int width, int height, float x, float y, float size)
     {
         using var runner = HeadlessScenes.Game(width, height);
