@@ -8,8 +8,8 @@ namespace Smashway.Benchmarks;
 
 /// <summary>
 /// One frame of 50 animated characters of six bones each (smooth rotation and position curves):
-/// all idling, or with a swing (trigger, cross-fade, hooks, exit-time return) started on one of
-/// them every frame. Goal: no bytes allocated per frame.
+/// all idling, or with a swing (trigger, cross-fade, hooks, a clip event calling a method on the
+/// character, exit-time return) started on one of them every frame. Goal: no bytes allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class AnimationBenchmarks
@@ -26,8 +26,8 @@ public class AnimationBenchmarks
     {
         var graph = new AnimationGraphBuilder("Character")
             .Trigger("Swing")
-            .State("Idle", Clip("Idle", 1.5f, 10f), s => s.Looping())
-            .State("Swing", Clip("Swing", 0.5f, 80f), s => s.Hook<SwingHook>())
+            .State("Idle", Clip("Idle", 1.5f, 10f).Build(), s => s.Looping())
+            .State("Swing", Clip("Swing", 0.5f, 80f).Event(0.25f, nameof(ImpactListener.Impact)).Build(), s => s.Hook<SwingHook>())
             .Transition("Idle", "Swing", t => t.WhenTriggered("Swing").Blend(0.1f))
             .Transition("Swing", "Idle", t => t.AtExitTime(1f).Blend(0.1f))
             .Build();
@@ -44,6 +44,7 @@ public class AnimationBenchmarks
                     parent.SceneObject.CreateChild(bone[(slash + 1)..]);
                 }
 
+                root.AddComponent<ImpactListener>();
                 controllers.Add(root.Add(new AnimationController { Graph = graph }));
             }
         });
@@ -64,7 +65,7 @@ public class AnimationBenchmarks
         runner.Runtime.Step(1.0 / 60.0);
     }
 
-    private static AnimationClip Clip(string name, float length, float degrees)
+    private static AnimationClipBuilder Clip(string name, float length, float degrees)
     {
         var builder = new AnimationClipBuilder(name, length);
         foreach (var bone in Bones)
@@ -74,7 +75,7 @@ public class AnimationBenchmarks
                 .Position(bone, CurveInterpolation.Linear, (0f, Vector3.Zero), (length * 0.5f, new Vector3(0f, 0.1f, 0f)), (length, Vector3.Zero));
         }
 
-        return builder.Build();
+        return builder;
     }
 
     private sealed class SwingHook : StateHook
@@ -84,5 +85,12 @@ public class AnimationBenchmarks
         protected override void OnEnter(AnimationController controller) => swings++;
 
         protected override void OnExit(AnimationController controller) => swings--;
+    }
+
+    private sealed class ImpactListener : Behaviour
+    {
+        private int impacts;
+
+        public void Impact() => impacts++;
     }
 }
