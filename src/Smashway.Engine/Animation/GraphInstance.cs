@@ -214,7 +214,11 @@ internal sealed class GraphInstance
 
     private bool IsReady(AnimationTransition transition)
     {
-        if (transition.ExitTime is { } exit && NormalizedTime + ReachSlack < exit)
+        // Worked out in seconds exactly as the events are, so an event at the exit time always fires
+        // before the transition leaves the state, whatever the rounding.
+        var length = current.Length;
+        var reached = (current.Loops ? time : MathF.Min(time, length)) + (ReachSlack * length);
+        if (transition.ExitTime is { } exit && reached < exit * length)
         {
             return false;
         }

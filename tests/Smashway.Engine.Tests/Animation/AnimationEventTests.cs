@@ -169,22 +169,25 @@ public sealed class AnimationEventTests : IDisposable
         Assert.Equal(["catcher:Ping@1", "catcher:Ping@3", "catcher:Pong@5"], journal.Entries);
     }
 
-    [Fact]
-    public void AnEventAtTheEndFiresBeforeATransitionAtExitTimeOneLeaves()
+    // Sixty frames of 1/60 s add up to a hair under one second; a first frame a float step short of
+    // 0.23 s lands where a time compared as a fraction of the clip and as seconds once disagreed.
+    [Theory]
+    [InlineData(1f, 1.0 / 60.0, 60)]
+    [InlineData(0.23f, 0.2299977, 2)]
+    public void AnEventAtTheEndFiresBeforeATransitionAtExitTimeOneLeaves(float length, double frame, int firedAt)
     {
-        // Sixty frames of 1/60 s add up to a hair under one second.
-        runner.FrameDelta = 1.0 / 60.0;
+        runner.FrameDelta = frame;
         var graph = new AnimationGraphBuilder("Intro")
-            .State("Logo", new AnimationClipBuilder("LogoIntro", 1f).Event(1f, "Ping").Build())
+            .State("Logo", new AnimationClipBuilder("LogoIntro", length).Event(length, "Ping").Build())
             .State("Done", configure: s => s.Looping())
             .Transition("Logo", "Done", t => t.AtExitTime(1f))
             .Build();
         var controller = LoadWithCatcher(graph).Get<AnimationController>()!;
 
-        runner.Step(90);
+        runner.StepFor(1.5);
 
         Assert.Equal("Done", controller.CurrentStateName);
-        Assert.Equal(["catcher:Ping@60"], journal.Entries);
+        Assert.Equal([$"catcher:Ping@{firedAt}"], journal.Entries);
     }
 
     [Fact]

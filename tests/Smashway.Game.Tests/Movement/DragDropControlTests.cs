@@ -1,5 +1,6 @@
 using System.Numerics;
 using Smashway.Engine.Hosting;
+using Smashway.Engine.Physics;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 
@@ -82,6 +83,36 @@ public sealed class DragDropControlTests : IDisposable
         Assert.Equal(picked ? CarryHeight : CrateStart.Y, crate.Transform.Position.Y, 4);
     }
 
+    // The rays have no length limit (far past the camera's far clip) and look only at their layers:
+    // a box on another layer in front of the crate does not stop the pick-up.
+    [Fact]
+    public void AFarCrateBehindABoxOnAnotherLayerIsPickedAndCarried()
+    {
+        SceneObject far = null!;
+        var scene = new SchemeScene
+        {
+            DragDrop = true,
+            Settings = s =>
+            {
+                s.dragDropYOffset = CarryHeight;
+                s.draggableLayer = LayerMask.Of(Layers.Draggable);
+                s.groundLayer = LayerMask.Of(Layers.Ground);
+            },
+            Extras = s =>
+            {
+                SchemeScene.Ground(s);
+                far = Box(s, "Far crate", new Vector3(0f, 20f, 1500f), 40f, Layers.Draggable);
+                Box(s, "Blocker", new Vector3(0f, 20f, 600f), 60f, Layers.Default);
+            },
+        }.Load(runner);
+        var target = new Vector3(2f, 0f, 5f);
+
+        scene.PressAt(scene.PixelOf(new Vector3(0f, 20f, 1480f)));
+        scene.MoveTo(scene.PixelOf(target));
+
+        VectorAssert.Near(target with { Y = CarryHeight }, far.Transform.Position, 1e-3f);
+    }
+
     [Fact]
     public void APressOverNothingPicksNothingAndTheHoldAndReleaseThatFollowDoNothing()
     {
@@ -128,6 +159,15 @@ public sealed class DragDropControlTests : IDisposable
 
         VectorAssert.Near(target with { Y = CarryHeight }, held, 1e-3f);
         VectorAssert.Near(target with { Y = CrateStart.Y }, crate.Transform.Position, 1e-3f);
+    }
+
+    private static SceneObject Box(Scene scene, string name, Vector3 position, float size, int layer)
+    {
+        var box = scene.Create(name);
+        box.Layer = layer;
+        box.Transform.Position = position;
+        box.Add(new BoxCollider { Size = new Vector3(size) });
+        return box;
     }
 
     private SchemeScene Load(int crateLayer = Layers.Draggable) =>

@@ -76,6 +76,8 @@ public sealed class JoystickControlTests : IDisposable
         runner = new HeadlessRunner(new HeadlessOptions { FrameDelta = frameDelta });
         var scene = new SchemeScene { Joystick = true, Settings = s => s.startTimeScale = timeScale }.Load(runner);
 
+        // A velocity of its own first, so a scheme that did not run cannot pass for one that set 0.
+        scene.Body.Velocity = Vector3.One;
         scene.PressAt(SchemeScene.StickCentre + new Vector2(0f, SchemeScene.StickReach));
 
         VectorAssert.Near(new Vector3(0f, 0f, expected), scene.Body.Velocity);

@@ -227,12 +227,13 @@ internal sealed class SchemeScene
         obj.Add(new UIControl { buttonPrefab = LevelButton(canvas) });
         if (DragDropOnSettings)
         {
-            DragDropControl = obj.Add(new DragDropControl());
+            // Authored switched off, as in the game scene: the settings switch it on when chosen.
+            DragDropControl = obj.Add(new DragDropControl { Enabled = false });
         }
 
         if (SwerveOnSettings)
         {
-            SwerveControl = obj.Add(new SwerveControl());
+            SwerveControl = obj.Add(new SwerveControl { Enabled = false });
         }
     }
 
