@@ -7,8 +7,8 @@ namespace Smashway.Desktop.Input;
 /// <summary>
 /// Feeds the window's mouse and keys to the engine once a frame: mouse button 0 is the pointer,
 /// in engine pixels (origin bottom-left, y up); a touch screen's first touch arrives as that same
-/// button. Any key or button counts as held. A window without focus holds nothing, so a press
-/// never sticks after Alt-Tab.
+/// button. Any key or button counts as held, and Esc is also the cancel key (pause, close, back).
+/// A window without focus holds nothing, so a press never sticks after Alt-Tab.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -24,6 +24,10 @@ internal sealed class DesktopInput
         input.FeedPointerPosition(ToEngine(Raylib.GetMousePosition(), height));
         input.FeedPointer(focused && Raylib.IsMouseButtonDown(MouseButton.Left));
         input.FeedKeysHeld(focused && (AnyMouseButtonDown() || AnyKeyDown()));
+        if (focused && Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            input.FeedCancel();
+        }
     }
 
     /// <summary>From window pixels (origin top-left, y down) to engine pixels (origin bottom-left, y up).</summary>

@@ -15,6 +15,7 @@ public sealed class InputState
     private bool fedDown;
     private bool rawKeysHeld;
     private Vector2 rawPosition;
+    private int pendingCancels;
 
     /// <summary>The primary pointer went down in this frame.</summary>
     public bool PointerPressed { get; private set; }
@@ -28,6 +29,9 @@ public sealed class InputState
     public bool AnyKeyHeld => PointerHeld || KeysHeld;
 
     public bool KeysHeld { get; private set; }
+
+    /// <summary>The cancel key (Esc, or a system's back key) went down in this frame.</summary>
+    public bool CancelPressed { get; private set; }
 
     /// <summary>Pixels from the bottom-left corner of the screen, y up.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -49,6 +53,9 @@ public sealed class InputState
 
     public void FeedKeysHeld(bool held) => rawKeysHeld = held;
 
+    /// <summary>One press of the cancel key; each frame takes at most one, so two quick presses act twice.</summary>
+    public void FeedCancel() => pendingCancels = Math.Min(pendingCancels + 1, MaxQueued);
+
     public void FeedScreenSize(int width, int height)
     {
         ScreenWidth = Math.Max(1, width);
@@ -64,6 +71,12 @@ public sealed class InputState
             PointerHeld = down;
             PointerPressed = down;
             PointerReleased = !down;
+        }
+
+        CancelPressed = pendingCancels > 0;
+        if (CancelPressed)
+        {
+            pendingCancels--;
         }
 
         KeysHeld = rawKeysHeld;

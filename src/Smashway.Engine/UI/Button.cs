@@ -16,6 +16,12 @@ public sealed class Button : Component
     /// <summary>A button that is not interactable shows its disabled look and neither clicks nor becomes selected.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// The cancel key clicks this button while it is shown and interactable (a pause, close or back
+    /// button); when several are, the one drawn on top.
+    /// </summary>
+    public bool IsCancel { get; set; }
+
     /// <summary>Runs after the event system has made this button the selected control.</summary>
     public UiEvent Clicked => new(clickListeners);
 

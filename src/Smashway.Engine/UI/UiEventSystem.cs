@@ -12,6 +12,7 @@ namespace Smashway.Engine.UI;
 /// joystick at or above it. A button clicks when the pointer is pressed and released over it;
 /// a slider follows the pointer while held; a joystick reads the drag. Pressing an interactable
 /// button or slider makes it the selected control; pressing anything else clears the selection.
+/// The cancel key clicks the top-most shown cancel button (see <see cref="Button.IsCancel"/>).
 /// The interface never consumes input: the game sees every press and release as well.
 /// </summary>
 public sealed class UiEventSystem : IFrameStartModule
@@ -54,6 +55,11 @@ public sealed class UiEventSystem : IFrameStartModule
         if (input.PointerReleased)
         {
             Release(scene.Runtime, control);
+        }
+
+        if (input.CancelPressed)
+        {
+            Cancel(scene.Runtime, placements);
         }
     }
 
@@ -224,6 +230,21 @@ public sealed class UiEventSystem : IFrameStartModule
             case OnScreenJoystick joystick:
                 joystick.End();
                 break;
+        }
+    }
+
+    // A click of the pointer earlier in this frame may have hidden some of the arranged elements.
+    private void Cancel(Runtime runtime, IReadOnlyList<UiPlacement> placements)
+    {
+        for (var i = placements.Count - 1; i >= 0; i--)
+        {
+            var obj = placements[i].Element.SceneObject;
+            if (obj.Get<Button>() is { IsCancel: true, Interactable: true } button && IsShown(obj))
+            {
+                Selected = obj;
+                RunClick(runtime, button);
+                return;
+            }
         }
     }
 

@@ -36,6 +36,28 @@ public sealed class InterfaceButtonTests
     }
 
     [Fact]
+    public void EscPausesClosesTheLevelSelectAndResumes()
+    {
+        using var run = new GameRun();
+        run.Runner.Step();
+        var ui = run.Ui;
+
+        Cancel(run);
+        Assert.True(ui.pausePanel!.ActiveInHierarchy);
+        Assert.Equal(0f, run.Runtime().Time.TimeScale);
+
+        run.Click("LevelsButton");
+        Cancel(run);
+        Assert.False(run.Find("LevelSelectPanel").ActiveSelf);
+        Assert.True(ui.pausePanel.ActiveInHierarchy);
+
+        Cancel(run);
+        Assert.False(ui.pausePanel.ActiveInHierarchy);
+        Assert.True(ui.inGamePanel!.ActiveInHierarchy);
+        Assert.Equal(1f, run.Runtime().Time.TimeScale);
+    }
+
+    [Fact]
     public void TheQualityAndFrameMonitorButtonsToggleTheirSettings()
     {
         using var run = new GameRun();
@@ -144,6 +166,12 @@ public sealed class InterfaceButtonTests
         Assert.Equal(
             [("start", "Level 1", "0"), ("complete", "Level 1", "3"), ("start", "Level 2", "0"), ("fail", "Level 2", "0"), ("start", "Level 2", "0")],
             lines);
+    }
+
+    private static void Cancel(GameRun run)
+    {
+        run.Runtime().Input.FeedCancel();
+        run.Runner.Step();
     }
 
     private sealed class NoBrowser : IProcessLauncher

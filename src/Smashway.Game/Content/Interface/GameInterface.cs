@@ -56,7 +56,8 @@ public static class GameInterface
 
         var pause = UiKit.Rect(panel, "PauseButton", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(76f, 76f));
         UiKit.Picture(pause, sprites.Get("Btn_Blue"));
-        pause.SceneObject.AddComponent<Button>().Clicked.AddListener(() => ui.TogglePausePanel(ui.pausePanel!));
+        var pauseButton = pause.SceneObject.Add(new Button { IsCancel = true });
+        pauseButton.Clicked.AddListener(() => ui.TogglePausePanel(ui.pausePanel!));
         foreach (var x in new[] { -11f, 11f })
         {
             var bar = UiKit.Centered(pause.SceneObject, "Bar", new Vector2(x, 3f), new Vector2(12f, 34f));
@@ -135,6 +136,7 @@ public static class GameInterface
         privacy.Clicked.AddListener(ui.PrivacyPolicy);
 
         var resume = UiKit.TextButton(panel, "ResumeButton", new Vector2(0f, -196f), new Vector2(320f, 84f), sprites.Get("Btn_Green"), "Resume", 40f, Color32.White);
+        resume.IsCancel = true;
         resume.Clicked.AddListener(() => ui.TogglePausePanel(panel));
 
         ui.privacyPolicyAddress = PrivacyAddress;
@@ -157,7 +159,7 @@ public static class GameInterface
         var back = UiKit.Rect(panel, "BackButton", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(64f, 64f));
         UiKit.Picture(back, sprites.Get("Btn_Yellow"));
         UiKit.Caption(back.SceneObject, "×", 44f, UiKit.Ink);
-        var backButton = back.SceneObject.AddComponent<Button>();
+        var backButton = back.SceneObject.Add(new Button { IsCancel = true });
         backButton.Clicked.AddListener(() => panel.SetActive(false));
         backButton.Clicked.AddListener(() => ui.pausePanel!.SetActive(true));
         return panel;
