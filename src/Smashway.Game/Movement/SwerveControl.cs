@@ -69,7 +69,7 @@ public sealed class SwerveControl : Behaviour
 
         if (Input.PointerHeld && holding)
         {
-            Hold(rb);
+            Hold();
         }
 
         if (Input.PointerReleased)
@@ -87,8 +87,10 @@ public sealed class SwerveControl : Behaviour
     }
 
     /// <summary>Measures only this frame's movement: the previous position minus this one.</summary>
-    private void Hold(RigidBody body)
+    private void Hold()
     {
+        // Only reached from a held frame, after Swerve has found the body.
+        var body = rb!;
         currentPos = new Vector3(GetMousePosition(), 0f);
         var deltaPos = startPos - currentPos;
         startPos = currentPos;

@@ -90,8 +90,8 @@ public static class GameInterface
     private static SceneObject AddWinPanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui)
     {
         var panel = UiKit.Panel(canvas, "WinPanel", new Vector2(560f, 400f), sprites.Get("Panel"), shown: false).SceneObject;
-        UiKit.Label(panel, "Stars", new Vector2(0f, 128f), new Vector2(400f, 80f), "★ ★ ★", 66f, UiKit.Gold);
-        UiKit.Label(panel, "Title", new Vector2(0f, 48f), new Vector2(520f, 64f), "Level complete!", 51f, UiKit.Ink);
+        UiKit.Label(panel, "Stars", new Vector2(0f, 128f), new Vector2(400f, 80f), "★ ★ ★", 66f, Palette.Gold);
+        UiKit.Label(panel, "Title", new Vector2(0f, 48f), new Vector2(520f, 64f), "Level complete!", 51f, Palette.Ink);
         ui.levelVariables = [.. ui.levelVariables, LevelCaption(panel, new Vector2(0f, -10f), 34f, UiKit.SoftInk, Centre)];
         var next = UiKit.TextButton(panel, "NextLevelButton", new Vector2(0f, -110f), new Vector2(320f, 84f), sprites.Get("Btn_Green"), "Next level", 40f, Color32.White);
         next.Clicked.AddListener(ui.NextLevel);
@@ -101,9 +101,9 @@ public static class GameInterface
     private static SceneObject AddLosePanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui)
     {
         var panel = UiKit.Panel(canvas, "LosePanel", new Vector2(560f, 360f), sprites.Get("Panel"), shown: false).SceneObject;
-        UiKit.Label(panel, "Title", new Vector2(0f, 100f), new Vector2(520f, 70f), "Defeated!", 60f, UiKit.BossRed);
+        UiKit.Label(panel, "Title", new Vector2(0f, 100f), new Vector2(520f, 70f), "Defeated!", 60f, Palette.BossRed);
         UiKit.Label(panel, "Subtitle", new Vector2(0f, 30f), new Vector2(520f, 40f), "The hero fell. Give it another go.", 20f, UiKit.SoftInk);
-        var restart = UiKit.TextButton(panel, "RestartButton", new Vector2(0f, -80f), new Vector2(320f, 84f), sprites.Get("Btn_Yellow"), "Try again", 40f, UiKit.Ink);
+        var restart = UiKit.TextButton(panel, "RestartButton", new Vector2(0f, -80f), new Vector2(320f, 84f), sprites.Get("Btn_Yellow"), "Try again", 40f, Palette.Ink);
         restart.Clicked.AddListener(ui.Restart);
         return panel;
     }
@@ -111,18 +111,18 @@ public static class GameInterface
     private static SceneObject AddPausePanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui, SceneObject levelSelect)
     {
         var panel = UiKit.Panel(canvas, "PausePanel", new Vector2(620f, 600f), sprites.Get("Panel"), shown: false).SceneObject;
-        UiKit.Label(panel, "Title", new Vector2(0f, 238f), new Vector2(560f, 70f), "Paused", 60f, UiKit.Ink);
+        UiKit.Label(panel, "Title", new Vector2(0f, 238f), new Vector2(560f, 70f), "Paused", 60f, Palette.Ink);
 
-        UiKit.Label(panel, "MusicLabel", new Vector2(-170f, 150f), new Vector2(200f, 50f), "Music", 34f, UiKit.Ink).HorizontalAlignment = HorizontalAlignment.Left;
+        RowLabel(panel, "MusicLabel", "Music", 150f);
         ui.bgmVolume = UiKit.Slider(panel, "MusicSlider", new Vector2(100f, 150f), new Vector2(300f, 28f), sprites, Color32.FromHex("#3D8BFF"), withHandle: true);
-        UiKit.Label(panel, "EffectsLabel", new Vector2(-170f, 76f), new Vector2(200f, 50f), "Effects", 34f, UiKit.Ink).HorizontalAlignment = HorizontalAlignment.Left;
+        RowLabel(panel, "EffectsLabel", "Effects", 76f);
         ui.sfxSlider = UiKit.Slider(panel, "EffectsSlider", new Vector2(100f, 76f), new Vector2(300f, 28f), sprites, Color32.FromHex("#45C464"), withHandle: true);
 
         // The stored volumes' defaults, until the audio controller reads the stored ones in.
         ui.bgmVolume.SetValueWithoutNotify(0.5f);
         ui.sfxSlider.SetValueWithoutNotify(0.5f);
 
-        UiKit.Label(panel, "QualityLabel", new Vector2(-170f, 0f), new Vector2(200f, 50f), "Quality", 34f, UiKit.Ink).HorizontalAlignment = HorizontalAlignment.Left;
+        RowLabel(panel, "QualityLabel", "Quality", 0f);
         var quality = UiKit.TextButton(panel, "QualityButton", new Vector2(100f, 0f), new Vector2(220f, 64f), sprites.Get("Btn_Purple"), "HIGH", 34f, Color32.White);
         quality.Clicked.AddListener(ui.ToggleQuality);
         ui.qualityText = quality.SceneObject.GetInChildren<Text>(includeInactive: true);
@@ -145,10 +145,14 @@ public static class GameInterface
         return panel;
     }
 
+    // The name of a setting, on the left of its control.
+    private static void RowLabel(SceneObject panel, string name, string content, float y) =>
+        UiKit.Label(panel, name, new Vector2(-170f, y), new Vector2(200f, 50f), content, 34f, Palette.Ink).HorizontalAlignment = HorizontalAlignment.Left;
+
     private static SceneObject AddLevelSelectPanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui)
     {
         var panel = UiKit.Panel(canvas, "LevelSelectPanel", new Vector2(760f, 640f), sprites.Get("Panel"), shown: false).SceneObject;
-        UiKit.Label(panel, "Title", new Vector2(0f, 262f), new Vector2(600f, 64f), "Choose a level", 51f, UiKit.Ink);
+        UiKit.Label(panel, "Title", new Vector2(0f, 262f), new Vector2(600f, 64f), "Choose a level", 51f, Palette.Ink);
 
         var grid = UiKit.Centered(panel, "Grid", new Vector2(0f, -28f), new Vector2(656f, 464f));
         grid.SceneObject.Add(new GridLayout { Columns = 6, CellSize = new Vector2(96f, 80f), Spacing = new Vector2(16f, 16f) });
@@ -158,7 +162,7 @@ public static class GameInterface
 
         var back = UiKit.Rect(panel, "BackButton", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(64f, 64f));
         UiKit.Picture(back, sprites.Get("Btn_Yellow"));
-        UiKit.Caption(back.SceneObject, "×", 44f, UiKit.Ink);
+        UiKit.Caption(back.SceneObject, "×", 44f, Palette.Ink);
         var backButton = back.SceneObject.Add(new Button { IsCancel = true });
         backButton.Clicked.AddListener(() => panel.SetActive(false));
         backButton.Clicked.AddListener(() => ui.pausePanel!.SetActive(true));
@@ -174,8 +178,8 @@ public static class GameInterface
         ui.redIndicator.RaycastTarget = false;
 
         var bar = UiKit.Rect(canvas, "HpBar", new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(540f, 96f));
-        game.bossNameText = UiKit.Label(bar.SceneObject, "BossName", new Vector2(0f, 26f), new Vector2(540f, 44f), "Boss", 34f, UiKit.Gold);
-        var slider = UiKit.Slider(bar.SceneObject, "Health", new Vector2(0f, -22f), new Vector2(520f, 36f), sprites, UiKit.BossRed, withHandle: false);
+        game.bossNameText = UiKit.Label(bar.SceneObject, "BossName", new Vector2(0f, 26f), new Vector2(540f, 44f), "Boss", 34f, Palette.Gold);
+        var slider = UiKit.Slider(bar.SceneObject, "Health", new Vector2(0f, -22f), new Vector2(520f, 36f), sprites, Palette.BossRed, withHandle: false);
         slider.Interactable = false;
         slider.Value = 1f;
         game.hpValueText = UiKit.Label(slider.SceneObject, "Value", Vector2.Zero, new Vector2(520f, 36f), "", 20f, Color32.White);

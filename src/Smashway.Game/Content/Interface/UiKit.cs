@@ -8,10 +8,7 @@ namespace Smashway.Game.Content.Interface;
 /// <summary>Small builders for the interface's elements, so every panel is made the same way.</summary>
 public static class UiKit
 {
-    public static readonly Color32 Ink = Color32.FromHex("#2B3550");
     public static readonly Color32 SoftInk = Color32.FromHex("#5A6480");
-    public static readonly Color32 Gold = Color32.FromHex("#F5C542");
-    public static readonly Color32 BossRed = Color32.FromHex("#C8504A");
     public static readonly Color32 Shade = new(20, 28, 44, 160);
 
     /// <summary>An element pinned at one anchor of its parent, its pivot on that anchor.</summary>

@@ -25,7 +25,7 @@ public static class LevelList
             Top = Color32.FromHex("#4F95EE"),
             Bottom = Color32.FromHex("#B4D6A8"),
         }),
-        Make("Green Meadow", Color32.FromHex("#7BC67B"), Color32.FromHex("#3E7CF0"), SkyMaterial.Default),
+        Make("Green Meadow", Palette.Grass, Palette.HeroBlue, SkyMaterial.Default),
         Make("Morning Fields", Color32.FromHex("#86C98A"), Color32.FromHex("#9B5DE5"), new SkyMaterial
         {
             Top = Color32.FromHex("#9CD2FF"),

@@ -74,7 +74,7 @@ public static class GameScene
             GravityModifier = 0.5f,
             StartColors =
             [
-                Color32.FromHex("#F5C542"), Color32.FromHex("#FF6B6B"), Color32.FromHex("#3E7CF0"),
+                Palette.Gold, Color32.FromHex("#FF6B6B"), Palette.HeroBlue,
                 Color32.FromHex("#45C464"), Color32.FromHex("#9B5DE5"), Color32.White,
             ],
         });

@@ -3,6 +3,7 @@ using Smashway.Engine.Animation;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
+using Smashway.Game.Content.Templates;
 using Smashway.Game.Flow;
 
 namespace Smashway.Game.Content.Scenes;
@@ -21,9 +22,6 @@ public static class SplashScene
     /// <summary>When the logo's animation asks for the game scene.</summary>
     public const float HandOverTime = 2.1f;
 
-    private static readonly Color32 Steel = Color32.FromHex("#9AA5B1");
-    private static readonly Color32 Wood = Color32.FromHex("#9B6A3C");
-
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -40,8 +38,8 @@ public static class SplashScene
         camera.Transform.LookAt(new Vector3(0f, 2.2f, 0f));
         camera.AddComponent<Camera>().FieldOfView = 50f;
 
-        Shape(scene.Create("Ground"), Engine.Rendering.Shape.Plane, new Vector3(0f, 0f, 30f), new Vector3(120f, 1f, 120f), Color32.FromHex("#7BC67B"));
-        Shape(scene.Create("Path"), Engine.Rendering.Shape.Cube, new Vector3(0f, -0.45f, 30f), new Vector3(6f, 1f, 80f), Color32.FromHex("#E8C98F"));
+        Solids.Place(scene.Create("Ground"), Shape.Plane, new Vector3(0f, 0f, 30f), new Vector3(120f, 1f, 120f), Palette.Grass);
+        Solids.Place(scene.Create("Path"), Shape.Cube, new Vector3(0f, -0.45f, 30f), new Vector3(6f, 1f, 80f), Palette.Sand);
         AddLogo(scene);
     }
 
@@ -64,18 +62,18 @@ public static class SplashScene
             EndSizeScale = 0.2f,
             ConeAngle = 70f,
             GravityModifier = 0.9f,
-            StartColors = [Color32.FromHex("#F5C542"), Color32.FromHex("#FF7B54"), Color32.White],
+            StartColors = [Palette.Gold, Color32.FromHex("#FF7B54"), Color32.White],
         });
         logo.AddComponent<LogoBiter>();
 
-        Title(logo, "Title", new Vector3(0.4f, 3.1f, 1.5f), "SMASHWAY", 1.5f, Color32.FromHex("#F5C542"), Color32.FromHex("#3A2A10"));
-        Title(logo, "Motto", new Vector3(0.4f, 1.85f, 1.5f), "TAP  ·  SMASH  ·  WIN", 0.42f, Color32.White, Color32.FromHex("#2B3550"));
+        Title(logo, "Title", new Vector3(0.4f, 3.1f, 1.5f), "SMASHWAY", 1.5f, Palette.Gold, Color32.FromHex("#3A2A10"));
+        Title(logo, "Motto", new Vector3(0.4f, 1.85f, 1.5f), "TAP  ·  SMASH  ·  WIN", 0.42f, Color32.White, Palette.Ink);
 
         // The hammer turns about the end of its handle, from raised to lying on the path.
         var hammer = logo.CreateChild("Hammer");
         hammer.Transform.LocalPosition = new Vector3(3.2f, 0.25f, 0f);
-        Shape(hammer.CreateChild("Handle"), Engine.Rendering.Shape.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.28f, 3f, 0.28f), Wood);
-        Shape(hammer.CreateChild("Head"), Engine.Rendering.Shape.Cube, new Vector3(0f, 3.2f, 0f), new Vector3(1.5f, 0.95f, 0.95f), Steel);
+        Solids.Place(hammer.CreateChild("Handle"), Shape.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.28f, 3f, 0.28f), Palette.Wood);
+        Solids.Place(hammer.CreateChild("Head"), Shape.Cube, new Vector3(0f, 3.2f, 0f), new Vector3(1.5f, 0.95f, 0.95f), Palette.Steel);
 
         logo.Add(new AnimationController { Graph = scene.Runtime.Assets.GetOrCreate("Logo graph", BuildLogoGraph) });
     }
@@ -115,11 +113,4 @@ public static class SplashScene
         (at + 0.15f, new Vector3(1.25f)),
         (at + 0.3f, Vector3.One),
     ];
-
-    private static void Shape(SceneObject obj, Shape shape, Vector3 position, Vector3 scale, Color32 color)
-    {
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        obj.Add(new ShapeRenderer { Shape = shape, Material = new Material { Color = color } });
-    }
 }

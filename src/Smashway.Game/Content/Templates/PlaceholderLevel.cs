@@ -13,22 +13,18 @@ public static class PlaceholderLevel
     public const float PathLength = 120f;
     public const float PathWidth = 6f;
 
-    private static readonly Color32 Sand = Color32.FromHex("#E8C98F");
-    private static readonly Color32 Stone = Color32.FromHex("#B8A48C");
-    private static readonly Color32 Wood = Color32.FromHex("#9B6A3C");
-
     public static ObjectTemplate Build(string name, Color32 grass, Color32 accent)
     {
         var template = new ObjectTemplate(name);
         var root = template.Root;
-        Shape(root, "Ground", Engine.Rendering.Shape.Plane, new Vector3(0f, 0f, 60f), new Vector3(240f, 1f, 260f), grass);
-        Shape(root, "Path", Engine.Rendering.Shape.Cube, new Vector3(0f, -0.45f, PathLength / 2f), new Vector3(PathWidth, 1f, PathLength + 20f), Sand);
+        Solids.Place(root.CreateChild("Ground"), Shape.Plane, new Vector3(0f, 0f, 60f), new Vector3(240f, 1f, 260f), grass);
+        Solids.Place(root.CreateChild("Path"), Shape.Cube, new Vector3(0f, -0.45f, PathLength / 2f), new Vector3(PathWidth, 1f, PathLength + 20f), Palette.Sand);
         for (var z = 8f; z < PathLength; z += 12f)
         {
             foreach (var side in new[] { -1f, 1f })
             {
-                Shape(root, "Post", Engine.Rendering.Shape.Cylinder, new Vector3(side * ((PathWidth / 2f) + 1.2f), 0.6f, z), new Vector3(0.5f, 1.2f, 0.5f), Wood);
-                Shape(root, "PostCap", Engine.Rendering.Shape.Sphere, new Vector3(side * ((PathWidth / 2f) + 1.2f), 1.35f, z), new Vector3(0.6f), accent);
+                Solids.Place(root.CreateChild("Post"), Shape.Cylinder, new Vector3(side * ((PathWidth / 2f) + 1.2f), 0.6f, z), new Vector3(0.5f, 1.2f, 0.5f), Palette.Wood);
+                Solids.Place(root.CreateChild("PostCap"), Shape.Sphere, new Vector3(side * ((PathWidth / 2f) + 1.2f), 1.35f, z), new Vector3(0.6f), accent);
             }
         }
 
@@ -42,17 +38,9 @@ public static class PlaceholderLevel
         gate.Transform.LocalPosition = new Vector3(0f, 0f, PathLength);
         foreach (var side in new[] { -1f, 1f })
         {
-            Shape(gate, "Pillar", Engine.Rendering.Shape.Cube, new Vector3(side * 4.5f, 3f, 0f), new Vector3(1.4f, 6f, 1.4f), Stone);
+            Solids.Place(gate.CreateChild("Pillar"), Shape.Cube, new Vector3(side * 4.5f, 3f, 0f), new Vector3(1.4f, 6f, 1.4f), Palette.Stone);
         }
 
-        Shape(gate, "Lintel", Engine.Rendering.Shape.Cube, new Vector3(0f, 6.4f, 0f), new Vector3(11f, 1f, 1.6f), accent);
-    }
-
-    private static void Shape(SceneObject parent, string name, Shape shape, Vector3 position, Vector3 scale, Color32 color)
-    {
-        var obj = parent.CreateChild(name);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = scale;
-        obj.Add(new ShapeRenderer { Shape = shape, Material = new Material { Color = color } });
+        Solids.Place(gate.CreateChild("Lintel"), Shape.Cube, new Vector3(0f, 6.4f, 0f), new Vector3(11f, 1f, 1.6f), accent);
     }
 }

@@ -1,0 +1,19 @@
+using Smashway.Engine.Rendering;
+
+namespace Smashway.Game.Content;
+
+/// <summary>The game's colours, shared by every scene, template and panel so they stay one look.</summary>
+public static class Palette
+{
+    public static readonly Color32 Sand = Color32.FromHex("#E8C98F");
+    public static readonly Color32 Grass = Color32.FromHex("#7BC67B");
+    public static readonly Color32 Stone = Color32.FromHex("#B8A48C");
+    public static readonly Color32 Wood = Color32.FromHex("#9B6A3C");
+    public static readonly Color32 Steel = Color32.FromHex("#9AA5B1");
+    public static readonly Color32 HeroBlue = Color32.FromHex("#3E7CF0");
+    public static readonly Color32 BossRed = Color32.FromHex("#C8504A");
+    public static readonly Color32 Gold = Color32.FromHex("#F5C542");
+
+    /// <summary>Dark text and outlines.</summary>
+    public static readonly Color32 Ink = Color32.FromHex("#2B3550");
+}
