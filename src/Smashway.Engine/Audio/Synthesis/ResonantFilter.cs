@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Smashway.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -20,6 +22,7 @@ internal struct ResonantFilter
         damping = 1 / q;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Tune(double hz)
     {
         var g = Math.Tan(Math.PI * hz / AudioClip.SampleRate);
@@ -28,6 +31,7 @@ internal struct ResonantFilter
         a3 = g * a2;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float input)
     {
         var v3 = input - state2;

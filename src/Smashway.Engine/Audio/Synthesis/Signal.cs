@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Smashway.Engine.Audio.Synthesis;
 
 /// <summary>
@@ -64,17 +66,7 @@ public sealed class Signal
 
         var signal = Silence(seconds);
         var (frequency, ratio) = Sweep(hz, endHz, signal.Length);
-        var phase = 0.0;
-        var output = signal.Samples;
-        for (var i = 0; i < output.Length; i++)
-        {
-            var step = frequency / Rate;
-            output[i] = Oscillator.Sample(waveform, phase, step, pulseWidth);
-            phase += step;
-            phase -= Math.Floor(phase);
-            frequency *= ratio;
-        }
-
+        Oscillator.Render(waveform, signal.Samples, frequency / Rate, ratio, pulseWidth);
         return signal;
     }
 
@@ -262,6 +254,52 @@ public sealed class Signal
         for (var i = delay; i < output.Length; i++)
         {
             output[i] += f * output[i - delay];
+        }
+
+        return this;
+    }
+
+    /// <summary>
+    /// Sways the pitch down and up by about <paramref name="semitones"/> (at most 2),
+    /// <paramref name="rateHz"/> times a second, as a singer's voice wavers on a held note. It reads
+    /// the signal through a delay that swells and shrinks, so it works on any sound, chords too;
+    /// the length and the first sample stay, and over whole sways the pitch is on average unchanged.
+    /// </summary>
+    public Signal Vibrato(double rateHz, double semitones)
+    {
+        if (!(rateHz > 0) || rateHz > Rate / 2)
+        {
+            throw new ArgumentOutOfRangeException(nameof(rateHz), rateHz, $"A vibrato rate lies above 0 and at most {Rate / 2} Hz.");
+        }
+
+        if (!(semitones is >= 0 and <= 2))
+        {
+            throw new ArgumentOutOfRangeException(nameof(semitones), semitones, "A vibrato depth lies from 0 to 2 semitones.");
+        }
+
+        // Reading at i − a(1 − cos ωi) plays at 1 − aω·sin ωi times the speed: the pitch ratio swings by ±aω.
+        var omega = 2 * Math.PI * rateHz / Rate;
+        var swing = (Math.Pow(2, semitones / 12) - 1) / omega;
+        var (turnSin, turnCos) = Math.SinCos(omega);
+
+        // The read lags at most 2a behind, so a short ring of the samples as they were is enough.
+        var history = new float[(int)BitOperations.RoundUpToPowerOf2((uint)Math.Min((2 * swing) + 3, Length + 1))];
+        var mask = history.Length - 1;
+        var output = Samples;
+        double cos = 1, sin = 0;
+        for (var i = 0; i < output.Length; i++)
+        {
+            history[i & mask] = output[i];
+
+            // The delay grows more slowly than time, so the read never reaches before the start or past i.
+            var position = i - (swing * (1 - cos));
+            var before = double.ConvertToIntegerNative<int>(position);
+            var fraction = (float)(position - before);
+            var earlier = history[before & mask];
+            output[i] = fraction > 0 ? earlier + (fraction * (history[(before + 1) & mask] - earlier)) : earlier;
+
+            // cos ωi by turning a unit vector one step a sample: no drift worth the name over minutes.
+            (cos, sin) = ((cos * turnCos) - (sin * turnSin), (sin * turnCos) + (cos * turnSin));
         }
 
         return this;

@@ -1,0 +1,17 @@
+using BenchmarkDotNet.Attributes;
+using Smashway.Game.Content.Sounds;
+
+namespace Smashway.Benchmarks;
+
+/// <summary>
+/// Every sound of the game synthesised at start-up: three music tracks of about a minute, the
+/// ambience loop and the effects, built side by side on the thread pool. The splash preloads them
+/// while it plays (2.1 s), so the goal is well under a second; the allocations are transient,
+/// all but the finished clips (about 30 MB of samples) are garbage once the build returns.
+/// </summary>
+[MemoryDiagnoser]
+public class SoundGenerationBenchmarks
+{
+    [Benchmark]
+    public GameSounds BuildEverySound() => GameSounds.Build();
+}
