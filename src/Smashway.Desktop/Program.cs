@@ -11,15 +11,16 @@ internal static class Program
 
         Usage: Smashway [options]
 
-          --help            show this text and exit
-          --data-dir DIR    keep preferences and the analytics log in DIR
-          --headless        run without a window or sound, on a virtual 60 Hz clock
-          --frames N        exit after N frames
-          --screenshot FILE save the last frame as a PNG
-          --seed N          seed the random numbers
-          --width N         window width in pixels (320 to 16384, default 1280)
-          --height N        window height in pixels (180 to 16384, default 720)
-          --fullscreen      start in full screen (F11 switches at any time)
+          --help               show this text and exit
+          --data-dir DIR       keep preferences and the analytics log in DIR
+          --headless           run without a window or sound, on a virtual 60 Hz clock
+          --frames N           exit after N frames
+          --screenshot FILE    save the last frame as a PNG
+          --record-audio FILE  record the game's sound to a WAV file
+          --seed N             seed the random numbers
+          --width N            window width in pixels (320 to 16384, default 1280)
+          --height N           window height in pixels (180 to 16384, default 720)
+          --fullscreen         start in full screen (F11 switches at any time)
 
         Exit codes: 0 done, 1 the game could not run, 2 the command line is wrong.
         """;

@@ -12,14 +12,15 @@ public sealed class CommandLineTests : IDisposable
     public void EveryOptionIsRead()
     {
         var shot = Path.Combine(folder.FullName, "out.png");
+        var sound = Path.Combine(folder.FullName, "out.wav");
 
         var options = CommandLineParser.Parse(
-            ["--data-dir", folder.FullName, "--frames", "120", "--screenshot", shot, "--seed", "-7", "--width", "1920", "--height", "1080", "--fullscreen"],
+            ["--data-dir", folder.FullName, "--frames", "120", "--screenshot", shot, "--record-audio", sound, "--seed", "-7", "--width", "1920", "--height", "1080", "--fullscreen"],
             out var error);
 
         Assert.Null(error);
         Assert.Equal(
-            new CommandLineOptions { DataDirectory = folder.FullName, Frames = 120, ScreenshotPath = shot, Seed = -7, Width = 1920, Height = 1080, Fullscreen = true },
+            new CommandLineOptions { DataDirectory = folder.FullName, Frames = 120, ScreenshotPath = shot, AudioRecordingPath = sound, Seed = -7, Width = 1920, Height = 1080, Fullscreen = true },
             options);
     }
 
@@ -48,6 +49,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir", "needs a value")]
     [InlineData(new[] { "--screenshot", "shot.bmp" }, "--screenshot", ".png")]
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot", "--headless")]
+    [InlineData(new[] { "--record-audio", "sound.mp3" }, "--record-audio", ".wav")]
+    [InlineData(new[] { "--record-audio" }, "--record-audio", "needs a value")]
     public void BadCommandLinesExitWithTwoAndNameTheProblem(string[] args, string named, string detail)
     {
         var (exit, output, error) = Run(args);
@@ -86,13 +89,16 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("missing/out.png", "does not exist")]
-    [InlineData("", "is a folder")]
-    public void AScreenshotThatCannotBeWrittenThereIsRefusedBeforeAnythingRuns(string relative, string detail)
+    [InlineData("--screenshot", "missing/out.png", "does not exist")]
+    [InlineData("--screenshot", "", "is a folder")]
+    [InlineData("--record-audio", "missing/out.wav", "does not exist")]
+    [InlineData("--record-audio", "", "is a folder")]
+    public void AnOutputFileThatCannotBeWrittenThereIsRefusedBeforeAnythingRuns(string flag, string relative, string detail)
     {
-        var (exit, _, error) = Run(["--frames", "1", "--screenshot", Path.Combine(folder.FullName, relative)]);
+        var (exit, _, error) = Run(["--frames", "1", flag, Path.Combine(folder.FullName, relative)]);
 
         Assert.Equal(2, exit);
+        Assert.Contains(flag, error, StringComparison.Ordinal);
         Assert.Contains(detail, error, StringComparison.Ordinal);
     }
 

@@ -18,6 +18,9 @@ internal sealed record CommandLineOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>A WAV file that receives everything the game plays, as it is mixed; null for none.</summary>
+    public string? AudioRecordingPath { get; init; }
+
     public int? Seed { get; init; }
 
     public int Width { get; init; } = DefaultWidth;

@@ -40,6 +40,8 @@ internal static class CommandLineParser
                 return Value(args, ref i, out var folder, out error) ? options with { DataDirectory = folder } : options;
             case "--screenshot":
                 return Value(args, ref i, out var file, out error) ? options with { ScreenshotPath = file } : options;
+            case "--record-audio":
+                return Value(args, ref i, out var recording, out error) ? options with { AudioRecordingPath = recording } : options;
             case "--frames":
                 return Number(args, ref i, 1, int.MaxValue, out var frames, out error) ? options with { Frames = frames } : options;
             case "--seed":
@@ -105,29 +107,38 @@ internal static class CommandLineParser
             return "--screenshot needs a window, so it cannot be used with --headless.";
         }
 
-        if (options.ScreenshotPath is { } shot)
+        var fileProblem = OutputFileProblem("--screenshot", options.ScreenshotPath, ".png")
+            ?? OutputFileProblem("--record-audio", options.AudioRecordingPath, ".wav");
+        if (fileProblem is not null)
         {
-            if (Directory.Exists(shot))
-            {
-                return $"--screenshot '{shot}' is a folder, not a file name.";
-            }
-
-            var parent = Path.GetDirectoryName(Path.GetFullPath(shot));
-            if (parent is not null && !Directory.Exists(parent))
-            {
-                return $"--screenshot '{shot}': the folder '{parent}' does not exist.";
-            }
-
-            if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            {
-                return $"--screenshot '{shot}' must name a .png file.";
-            }
+            return fileProblem;
         }
 
         // Last, so that a line refused for another reason leaves no folder behind.
         return options.DataDirectory is { } folder && DataFolderProblem(folder) is { } problem
             ? $"--data-dir '{folder}' {problem}"
             : null;
+    }
+
+    private static string? OutputFileProblem(string flag, string? path, string extension)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        if (Directory.Exists(path))
+        {
+            return $"{flag} '{path}' is a folder, not a file name.";
+        }
+
+        var parent = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (parent is not null && !Directory.Exists(parent))
+        {
+            return $"{flag} '{path}': the folder '{parent}' does not exist.";
+        }
+
+        return path.EndsWith(extension, StringComparison.OrdinalIgnoreCase) ? null : $"{flag} '{path}' must name a {extension} file.";
     }
 
     // Made now, so that a folder that cannot hold the player's data stops the run before it starts.

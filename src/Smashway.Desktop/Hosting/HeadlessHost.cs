@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Smashway.Desktop.CommandLine;
+using Smashway.Desktop.Sound;
 
 namespace Smashway.Desktop.Hosting;
 
-/// <summary>Runs the game with no window and no sound device on a virtual 60 Hz clock, as fast as it goes.</summary>
+/// <summary>Runs the game with no window and no sound device on a virtual 60 Hz clock, as fast as it goes; the sound can still be recorded.</summary>
 internal static class HeadlessHost
 {
     public const double FrameDelta = 1.0 / 60.0;
@@ -14,6 +15,7 @@ internal static class HeadlessHost
         {
             var clock = Stopwatch.StartNew();
             using var runtime = GameStartup.CreateRuntime(options);
+            using var recording = AudioRecording.Start(runtime, options.AudioRecordingPath);
             runtime.Input.FeedScreenSize(options.Width, options.Height);
             long frames = 0;
             for (; options.Frames is not { } limit || frames < limit; frames++)

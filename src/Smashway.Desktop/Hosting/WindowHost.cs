@@ -83,6 +83,7 @@ internal static class WindowHost
         input.Feed(runtime.Input);
         renderer.Draw(runtime);
         using var sound = SoundDevice.Open(runtime);
+        using var recording = AudioRecording.Start(runtime, options.AudioRecordingPath);
         // The first step counts as one 60 Hz frame, like every step after a normal frame.
         var clock = Stopwatch.StartNew();
         var previous = -TimeSpan.FromSeconds(1.0 / 60.0);

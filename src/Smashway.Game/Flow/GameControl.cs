@@ -1,6 +1,7 @@
 using Smashway.Engine.Animation;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
+using Smashway.Game.Audio;
 using Smashway.Game.Levels;
 using Smashway.Game.Movement;
 
@@ -36,6 +37,9 @@ public sealed class GameControl : Behaviour
     public AnimationController? SignAnimator;
     public SceneObject? TapHold;
 
+    /// <summary>The audio controller on this object, looked up on every read.</summary>
+    private AudioControl ac => Get<AudioControl>() ?? throw MissingOnSettings(nameof(AudioControl));
+
     /// <summary>Levels 1 and 2 (and 0) teach the controls.</summary>
     public bool CheckTutorial() => levelNumber < 3;
 
@@ -45,6 +49,14 @@ public sealed class GameControl : Behaviour
         InitializeScripts();
         uIControl.InitializeTexts();
         settings.InitializeSettings();
+    }
+
+    // The audio controller has put the stored volumes into the sliders by now, so the listeners
+    // only hear the player's changes.
+    protected override void OnFirstFrame()
+    {
+        ac.InitializeAudio();
+        InitializeAudioSliders();
     }
 
     protected override void OnFrame()
@@ -105,6 +117,15 @@ public sealed class GameControl : Behaviour
 
     private InvalidOperationException MissingOnSettings(string behaviour) =>
         new($"'{SceneObject.Name}' carries {nameof(GameControl)} but no {behaviour}; both belong on the \"{SettingsTag}\" object.");
+
+    private void InitializeAudioSliders()
+    {
+        Slider(uIControl.sfxSlider, nameof(uIControl.sfxSlider)).ValueChanged.AddListener(_ => ac.SetVolume());
+        Slider(uIControl.bgmVolume, nameof(uIControl.bgmVolume)).ValueChanged.AddListener(_ => ac.SetVolume());
+    }
+
+    private Slider Slider(Slider? slider, string field) =>
+        slider ?? throw new InvalidOperationException($"{nameof(UIControl)} on '{SceneObject.Name}' has no {field}; the volume sliders belong on the pause panel.");
 
     private void CheckGameStart()
     {

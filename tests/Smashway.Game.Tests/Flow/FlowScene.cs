@@ -6,6 +6,7 @@ using Smashway.Engine.Scenes;
 using Smashway.Engine.Services;
 using Smashway.Engine.UI;
 using Smashway.Game.Flow;
+using Smashway.Game.Tests.Audio;
 
 namespace Smashway.Game.Tests.Flow;
 
@@ -13,8 +14,8 @@ namespace Smashway.Game.Tests.Flow;
 /// The smallest game scene the flow behaviours run in: the main camera (post-processing, win
 /// particles), the "Joystick" object, the interface (start hint, in-game, pause, win and lose
 /// panels, captions, sliders, the level-select grid and its template button, the frame monitor,
-/// the privacy caption), a tutorial hint, three speakers and the "Settings" object with the game,
-/// settings and interface controllers. Elements are anchored at the bottom-left of the 1280×720
+/// the privacy caption), a tutorial hint, three untagged speakers, the audio controller's tagged
+/// sources and the "Settings" object with the game, settings, interface and audio controllers. Elements are anchored at the bottom-left of the 1280×720
 /// screen, so their positions are screen pixels.
 /// </summary>
 internal sealed class FlowScene
@@ -28,6 +29,7 @@ internal sealed class FlowScene
     public static readonly Vector2 Nowhere = new(800f, 300f);
 
     private static readonly Vector2 ButtonSize = new(120f, 60f);
+
 
     private FlowScene()
     {
@@ -103,6 +105,9 @@ internal sealed class FlowScene
     /// <summary>A source on a hidden object.</summary>
     public AudioSource HiddenSpeaker { get; private set; } = null!;
 
+    /// <summary>The audio controller's sources: two music, two effects and the ambience, all on shown objects.</summary>
+    public AudioSource[] TaggedSources { get; private set; } = [];
+
     public static FlowScene Build(Scene scene, FlowOptions options)
     {
         var flow = new FlowScene { Scene = scene };
@@ -116,6 +121,7 @@ internal sealed class FlowScene
         flow.AddSpeakers();
         flow.AddSettings(options);
         flow.Wire();
+        flow.TaggedSources = AudioRig.AddTo(flow.SettingsObject, flow.Ui);
         options.Author?.Invoke(flow);
         return flow;
     }

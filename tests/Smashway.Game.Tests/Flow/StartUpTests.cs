@@ -97,11 +97,15 @@ public sealed class StartUpTests
         flow.Step();
 
         var levelSound = scene.Game.currentLevel!.GetInChildren<AudioSource>()!;
-        AudioSource[] shown = [scene.Music, scene.SwitchedOffSpeaker, levelSound];
+        AudioSource[] untagged = [scene.Music, scene.SwitchedOffSpeaker, levelSound];
         Assert.Equal(expected, scene.Settings.audioVolume);
-        Assert.Equal(shown.OrderBy(s => s.InstanceId), scene.Settings.audioSources.OrderBy(s => s.InstanceId));
-        Assert.All(shown, source => Assert.Equal(expected, source.Volume));
+        Assert.Equal(untagged.Concat(scene.TaggedSources).OrderBy(s => s.InstanceId), scene.Settings.audioSources.OrderBy(s => s.InstanceId));
+        Assert.All(untagged, source => Assert.Equal(expected, source.Volume));
         Assert.Equal(1f, scene.HiddenSpeaker.Volume);
+
+        // The audio controller's first frame then puts its own sources at the sliders' levels.
+        Assert.Equal(0.5f / 3f, scene.TaggedSources[0].Volume);
+        Assert.Equal(0.5f, scene.TaggedSources[2].Volume);
 
         // Nothing writes the general volume.
         Assert.Equal(stored.HasValue, flow.Preferences.HasKey(SettingsControl.AudioVolumeKey));

@@ -6,6 +6,7 @@ using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
 using Smashway.Game.Flow;
 using Smashway.Game.Movement;
+using Smashway.Game.Tests.Audio;
 
 namespace Smashway.Game.Tests.Movement;
 
@@ -224,7 +225,8 @@ internal sealed class SchemeScene
             swerve = Swerve,
         });
         Settings?.Invoke(SettingsControl);
-        obj.Add(new UIControl { buttonPrefab = LevelButton(canvas) });
+        var ui = obj.Add(new UIControl { buttonPrefab = LevelButton(canvas) });
+        AudioRig.AddTo(obj, ui);
         if (DragDropOnSettings)
         {
             // Authored switched off, as in the game scene: the settings switch it on when chosen.

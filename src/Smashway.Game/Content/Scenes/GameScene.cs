@@ -10,7 +10,8 @@ namespace Smashway.Game.Content.Scenes;
 
 /// <summary>
 /// The scene every level is played in, and reloaded for every attempt: the "Settings" object with
-/// the game's controllers, the camera with its win confetti, the light and fog, and the interface.
+/// the game's controllers, the camera with its win confetti, the light and fog, the interface and
+/// the sound.
 /// The level itself comes from the level list when the game controller starts.
 /// </summary>
 public static class GameScene
@@ -32,6 +33,7 @@ public static class GameScene
         settings.Add(new DragDropControl { Enabled = false });
         settings.Add(new SwerveControl { Enabled = false });
         GameInterface.Build(scene, ui, game);
+        GameAudio.Build(scene, settings, ui);
     }
 
     private static void SetUpLightAndFog(Scene scene)

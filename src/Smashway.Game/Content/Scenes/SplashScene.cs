@@ -3,6 +3,7 @@ using Smashway.Engine.Animation;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
+using Smashway.Game.Content.Sounds;
 using Smashway.Game.Content.Templates;
 using Smashway.Game.Flow;
 
@@ -25,6 +26,9 @@ public static class SplashScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+
+        // The game's sounds are made while the splash plays, so the game scene does not wait for them.
+        GameSounds.Preload();
         var look = scene.Runtime.RenderSettings;
         look.FogEnabled = true;
         look.FogMode = FogMode.ExponentialSquared;
