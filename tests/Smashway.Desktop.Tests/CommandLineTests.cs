@@ -51,6 +51,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot", "--headless")]
     [InlineData(new[] { "--record-audio", "sound.mp3" }, "--record-audio", ".wav")]
     [InlineData(new[] { "--record-audio" }, "--record-audio", "needs a value")]
+    [InlineData(new[] { "--headless", "--record-audio", "sound.wav" }, "--record-audio", "needs --frames")]
     public void BadCommandLinesExitWithTwoAndNameTheProblem(string[] args, string named, string detail)
     {
         var (exit, output, error) = Run(args);

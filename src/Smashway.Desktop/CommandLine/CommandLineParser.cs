@@ -107,6 +107,11 @@ internal static class CommandLineParser
             return "--screenshot needs a window, so it cannot be used with --headless.";
         }
 
+        if (options.Headless && options.AudioRecordingPath is not null && options.Frames is null)
+        {
+            return "--record-audio with --headless needs --frames: the run would never end and the file would grow without limit.";
+        }
+
         var fileProblem = OutputFileProblem("--screenshot", options.ScreenshotPath, ".png")
             ?? OutputFileProblem("--record-audio", options.AudioRecordingPath, ".wav");
         if (fileProblem is not null)

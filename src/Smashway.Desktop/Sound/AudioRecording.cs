@@ -12,12 +12,15 @@ internal sealed class AudioRecording : IAudioOutput, IDisposable
     private readonly Runtime runtime;
     private readonly IAudioOutput inner;
     private readonly WavWriter file;
+    private bool failed;
 
-    private AudioRecording(Runtime runtime, WavWriter file)
+    /// <summary>Starts recording into <paramref name="file"/>, behind the mixer's present output.</summary>
+    internal AudioRecording(Runtime runtime, WavWriter file)
     {
         this.runtime = runtime;
         inner = runtime.Audio.Output;
         this.file = file;
+        runtime.Audio.Output = this;
     }
 
     /// <summary>Starts recording into <paramref name="path"/>; null (nothing recorded) when no path is given.</summary>
@@ -28,21 +31,40 @@ internal sealed class AudioRecording : IAudioOutput, IDisposable
             return null;
         }
 
-        var recording = new AudioRecording(runtime, WavWriter.Create(path));
-        runtime.Audio.Output = recording;
-        return recording;
+        return new AudioRecording(runtime, WavWriter.Create(path));
     }
 
     public void Write(ReadOnlySpan<float> interleavedStereo)
     {
         inner.Write(interleavedStereo);
-        file.Write(interleavedStereo);
+        if (failed)
+        {
+            return;
+        }
+
+        // A full disk ends the recording, not the game.
+        try
+        {
+            file.Write(interleavedStereo);
+        }
+        catch (IOException e)
+        {
+            failed = true;
+            runtime.Log.Write($"The sound recording stopped: {e.Message}");
+        }
     }
 
-    /// <summary>Gives the mixer its own output back and completes the file.</summary>
+    /// <summary>Gives the mixer its own output back and completes the file (as far as it was written).</summary>
     public void Dispose()
     {
         runtime.Audio.Output = inner;
-        file.Dispose();
+        try
+        {
+            file.Dispose();
+        }
+        catch (IOException e)
+        {
+            runtime.Log.Write($"The sound recording could not be finished: {e.Message}");
+        }
     }
 }

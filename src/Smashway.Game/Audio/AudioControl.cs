@@ -71,11 +71,19 @@ public sealed class AudioControl : Behaviour
         firstSourcePlaying = true;
     }
 
-    /// <summary>Starts a track change when the playing music source is within <see cref="timeToFade"/> of its clip's end.</summary>
+    /// <summary>Starts a track change when the playing music source is within <see cref="timeToFade"/> of its clip's end, or when no music plays at all.</summary>
     public void FadeTrack()
     {
         if (faded)
         {
+            return;
+        }
+
+        // A fade stands still while time does, but the tracks play on: a pause longer than a
+        // track leaves both sources run out. Start a new one rather than stay silent.
+        if (!FirstMusic.IsPlaying && !SecondMusic.IsPlaying)
+        {
+            ShuffleBeforeFade();
             return;
         }
 
@@ -165,7 +173,8 @@ public sealed class AudioControl : Behaviour
         }
     }
 
-    // The operations index these pieces directly; a scene without them is an authoring error, named here.
+    // The music and the game's sounds index these pieces directly (the hero and the boss play on
+    // the second effects source); a scene without them is an authoring error, named here.
     private void CheckAuthoring()
     {
         var missing = new List<string>();

@@ -1,4 +1,8 @@
 using System.Buffers.Binary;
+using Smashway.Desktop.Sound;
+using Smashway.Engine.Audio;
+using Smashway.Engine.Audio.Synthesis;
+using Smashway.Engine.Hosting;
 
 namespace Smashway.Desktop.Tests.Sound;
 
@@ -29,6 +33,25 @@ public sealed class AudioRecordingTests : IDisposable
         Assert.True(Loudness(lastSecond) > 0.005, $"The last second's loudness is {Loudness(lastSecond)}.");
     }
 
+    [Fact]
+    public void AFullDiskEndsTheRecordingOnceAndTheSoundPlaysOn()
+    {
+        using var runner = new HeadlessRunner();
+        var device = new CountingOutput();
+        runner.Runtime.Audio.Output = device;
+        var tone = Signal.Tone(Waveform.Sine, 1, 440).ToClip("Tone");
+        runner.LoadScene(scene => scene.Create("Speaker").Add(new AudioSource { Clip = tone, Loop = true, PlayOnStart = true }));
+
+        using (new AudioRecording(runner.Runtime, new WavWriter(new FullDisk(capacity: 20_000))))
+        {
+            runner.Step(60);
+        }
+
+        Assert.Single(runner.LogLines, line => line.StartsWith("The sound recording stopped", StringComparison.Ordinal));
+        Assert.Equal(44100, device.Frames);
+        Assert.Same(device, runner.Runtime.Audio.Output);
+    }
+
     private static double Loudness(ReadOnlySpan<byte> pcm)
     {
         var sum = 0.0;
@@ -40,5 +63,36 @@ public sealed class AudioRecordingTests : IDisposable
         }
 
         return Math.Sqrt(sum / count);
+    }
+
+    private sealed class CountingOutput : IAudioOutput
+    {
+        public long Frames { get; private set; }
+
+        public void Write(ReadOnlySpan<float> interleavedStereo) => Frames += interleavedStereo.Length / 2;
+    }
+
+    /// <summary>A file system with room for only so many bytes.</summary>
+    private sealed class FullDisk(int capacity) : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Position + count > capacity)
+            {
+                throw new IOException("No space left on device.");
+            }
+
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            if (Position + buffer.Length > capacity)
+            {
+                throw new IOException("No space left on device.");
+            }
+
+            base.Write(buffer);
+        }
     }
 }

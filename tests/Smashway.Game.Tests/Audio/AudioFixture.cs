@@ -5,9 +5,9 @@ namespace Smashway.Game.Tests.Audio;
 /// <summary>A headless runner for one audio test scene, at 60 frames a second.</summary>
 internal sealed class AudioFixture : IDisposable
 {
-    public AudioFixture(string? dataFolder = null)
+    public AudioFixture(string? dataFolder = null, int seed = 12345)
     {
-        Runner = new HeadlessRunner(new HeadlessOptions { DataFolder = dataFolder });
+        Runner = new HeadlessRunner(new HeadlessOptions { DataFolder = dataFolder, Seed = seed });
     }
 
     public HeadlessRunner Runner { get; }

@@ -15,13 +15,21 @@ public sealed class MusicTests
     [Fact]
     public void TheMusicStartsOnTheFirstSourceWithADrawnTrack()
     {
-        using var fixture = new AudioFixture();
-        var scene = fixture.Start(new AudioOptions { Tracks = [TrackA, TrackB] });
+        var trackC = AudioScene.Tone("Track C", 4, 550);
+        var firsts = new HashSet<AudioClip>();
+        for (var seed = 1; seed <= 30; seed++)
+        {
+            using var fixture = new AudioFixture(seed: seed);
+            var scene = fixture.Start(new AudioOptions { Tracks = [TrackA, TrackB, trackC] });
 
-        Assert.True(scene.FirstMusic.IsPlaying);
-        Assert.Contains(scene.FirstMusic.Clip, new[] { TrackA, TrackB });
-        Assert.False(scene.SecondMusic.IsPlaying);
-        Assert.True(scene.Ambience!.IsPlaying);
+            Assert.True(scene.FirstMusic.IsPlaying);
+            Assert.False(scene.SecondMusic.IsPlaying);
+            Assert.True(scene.Ambience!.IsPlaying);
+            firsts.Add(scene.FirstMusic.Clip!);
+        }
+
+        // Every track gets its turn to open, the last one too.
+        Assert.Equal(3, firsts.Count);
     }
 
     [Theory]
@@ -177,7 +185,7 @@ public sealed class MusicTests
         var scene = fixture.Start(new AudioOptions { Tracks = [a, b], Author = s => s.Audio.timeToFade = 0.25f });
         var starts = new List<AudioClip> { scene.FirstMusic.Clip! };
         var wasPlaying = new[] { true, false };
-        while (starts.Count <= 400)
+        for (var frame = 0; frame < 60_000 && starts.Count <= 400; frame++)
         {
             fixture.Step();
             for (var i = 0; i < 2; i++)
@@ -193,6 +201,7 @@ public sealed class MusicTests
         }
 
         // A second draw on a repeat makes a move three times in four; a single draw would make it one in two.
+        Assert.True(starts.Count > 400, $"Only {starts.Count} tracks started.");
         var moves = starts.Zip(starts.Skip(1)).Count(pair => !ReferenceEquals(pair.First, pair.Second));
         var share = moves / (double)(starts.Count - 1);
         Assert.InRange(share, 0.67, 0.83);
@@ -217,5 +226,28 @@ public sealed class MusicTests
         Assert.Equal(0f, scene.FirstMusic.PlaybackTime);
         Assert.False(scene.SecondMusic.IsPlaying);
         Assert.All(scene.Music, source => Assert.Equal(Level, source.Volume));
+    }
+
+    [Fact]
+    public void APauseLongerThanTheTracksStartsTheMusicAgainAfterIt()
+    {
+        using var fixture = new AudioFixture();
+        var a = AudioScene.Tone("A", 3);
+        var b = AudioScene.Tone("B", 3, 440);
+        var scene = fixture.Start(new AudioOptions { Tracks = [a, b] });
+        fixture.Runner.StepUntil(() => scene.SecondMusic.IsPlaying);
+        var time = fixture.Runner.Runtime.Time;
+        time.TimeScale = 0f;
+
+        // Both tracks run out while the fade stands still.
+        fixture.Runner.StepFor(4);
+        Assert.All(scene.Music, source => Assert.False(source.IsPlaying));
+
+        time.TimeScale = 1f;
+        fixture.Runner.StepFor(3);
+
+        Assert.Contains(scene.Music, source => source.IsPlaying);
+        fixture.Runner.StepFor(10);
+        Assert.Contains(scene.Music, source => source.IsPlaying && source.Volume > 0.5f * Level);
     }
 }

@@ -63,6 +63,8 @@ public sealed class GameAudioTests
             run.Ui.Lose();
         }
 
+        var panel = win ? run.Ui.winPanel! : run.Ui.losePanel!;
+        Assert.Same(win ? audio.winSFX : audio.loseSFX, panel.Get<SoundOnShow>()!.clip);
         var playing = Assert.Single(audio.sourceSFX, source => source.IsPlaying);
         Assert.Same(audio.sourceSFX[0], playing);
         run.Runner.StepFor((win ? audio.winSFX! : audio.loseSFX!).Length + 0.05);

@@ -40,6 +40,9 @@ public sealed class GameMixTests
         Assert.True(meter.Loudness(10.0, 10.15) > 1.5 * meter.Loudness(9, 10), "The click is lost in the music.");
         Assert.True(meter.Loudness(50, 51.2) > 1.5 * meter.Loudness(47, 50), "The win fanfare is lost in the music.");
 
+        // The scene starts at the stored volumes, with no burst before they are applied.
+        Assert.True(meter.Windows[0] < 1.5 * meter.Loudness(1, 10), $"The first 50 ms are at {meter.Windows[0]}.");
+
         // The mixer's limiter bends nothing below 0.75: staying under it means nothing was squashed or clipped.
         Assert.True(meter.Peak < 0.75f, $"The mix peaked at {meter.Peak}.");
         Assert.True(audio.sourceBGM[0].IsPlaying || audio.sourceBGM[1].IsPlaying);

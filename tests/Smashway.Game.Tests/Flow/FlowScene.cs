@@ -15,8 +15,9 @@ namespace Smashway.Game.Tests.Flow;
 /// particles), the "Joystick" object, the interface (start hint, in-game, pause, win and lose
 /// panels, captions, sliders, the level-select grid and its template button, the frame monitor,
 /// the privacy caption), a tutorial hint, three untagged speakers, the audio controller's tagged
-/// sources and the "Settings" object with the game, settings, interface and audio controllers. Elements are anchored at the bottom-left of the 1280×720
-/// screen, so their positions are screen pixels.
+/// sources and the "Settings" object with the game, settings, interface and audio controllers.
+/// Elements are anchored at the bottom-left of the 1280×720 screen, so their positions are
+/// screen pixels.
 /// </summary>
 internal sealed class FlowScene
 {
@@ -29,7 +30,6 @@ internal sealed class FlowScene
     public static readonly Vector2 Nowhere = new(800f, 300f);
 
     private static readonly Vector2 ButtonSize = new(120f, 60f);
-
 
     private FlowScene()
     {

@@ -14,8 +14,8 @@ namespace Smashway.Game.Content.Scenes;
 /// </summary>
 internal static class GameAudio
 {
-    // Entry 0 carries the hits and entry 1 the hero's and the boss's sounds; the other two keep
-    // pick-ups and clicks audible while those are busy.
+    // The hammer plays its hits straight on the first and the hero and the boss theirs on the
+    // second, over whatever those play; the other two keep pick-ups and clicks audible meanwhile.
     private const int EffectsSources = 4;
 
     public static void Build(Scene scene, SceneObject settings, UIControl ui)
@@ -59,14 +59,17 @@ internal static class GameAudio
         ambient.PlayOnStart = true;
     }
 
+    // Silent until the controller applies the stored volumes before its first frame: the ambience
+    // starts with its object, and a frame of it at full volume would be a burst.
     private static AudioSource Source(SceneObject group, string name, string tag)
     {
         var speaker = group.CreateChild(name);
         speaker.Tag = tag;
-        return speaker.Add(new AudioSource());
+        return speaker.Add(new AudioSource { Volume = 0f });
     }
 
-    // The level-select template is among them, so its copies click too.
+    // The level-select template is among them, so its copies click too. A click that reloads the
+    // scene (restart, next level, a level choice) is cut off with it: the new scene starts at once.
     private static void AddClickSounds(Scene scene, AudioControl audio)
     {
         foreach (var button in scene.FindAll<Button>(includeInactive: true))

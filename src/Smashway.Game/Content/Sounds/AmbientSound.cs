@@ -9,7 +9,8 @@ namespace Smashway.Game.Content.Sounds;
 /// </summary>
 internal static class AmbientSound
 {
-    private const double Peak = 0.7;
+    // Well under the music: the bed is heard in the gaps, not over the tunes.
+    private const double Peak = 0.4;
     private const double LoopSeconds = 12;
     private const double OverlapSeconds = 1.5;
 

@@ -6,7 +6,7 @@ namespace Smashway.Game.Content.Sounds;
 /// <summary>
 /// Every sound of the game, synthesised at start-up: no sound files. The clips build side by
 /// side on the thread pool, each from fixed seeds, so a build gives the same samples however
-/// the threads ran. Music peaks at 0.8, effects at 0.9 and the ambience at 0.7; the music is
+/// the threads ran. Music peaks at 0.8, effects at 0.9 and the ambience at 0.4; the music is
 /// meant to play at up to a third of full volume and the effects at full, so effects stand
 /// clearly above it. All mono, at <see cref="AudioClip.SampleRate"/>.
 /// </summary>

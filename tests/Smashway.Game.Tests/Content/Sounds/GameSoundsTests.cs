@@ -34,7 +34,7 @@ public sealed class GameSoundsTests
     [InlineData("Swings", 0.9)]
     [InlineData("HeroDeaths", 0.9)]
     [InlineData("Music", 0.8)]
-    [InlineData("Ambient", 0.7)]
+    [InlineData("Ambient", 0.4)]
     public void EveryClipIsFiniteAudibleAndPeaksAtTheLevelOfItsKind(string kind, double peak)
     {
         Assert.All(Clips(kind), clip =>
