@@ -5,7 +5,7 @@ namespace Smashway.Game.Content.Sounds;
 
 /// <summary>
 /// A few bars of a <see cref="Song"/> in all their parts. A section renders once however often
-/// the song plays it, each part on its own task, summed in the order written. Every part gets
+/// the song plays it, its parts summed in the order written. Every part gets
 /// one bar of rest added at its end, so the last notes ring out into it rather than coming round
 /// to the section's start; the song lays that bar over the start of the next section.
 /// </summary>
@@ -51,20 +51,26 @@ internal sealed class Section
     }
 
     /// <summary>The section's bars and its ring-out bar, all parts summed.</summary>
-    public async Task<Signal> RenderAsync()
+    /// <remarks>
+    /// The parts render one after another, each added in and let go at once: the songs and their
+    /// sections already keep every core busy, and a section's parts held side by side would
+    /// multiply the memory a build needs.
+    /// </remarks>
+    public Signal Render()
     {
-        var rendered = await Task.WhenAll(parts.Select(part => Task.Run(part.Render))).ConfigureAwait(false);
-        var sum = rendered[0].Gain(parts[0].Gain);
-        for (var i = 1; i < rendered.Length; i++)
+        var sum = parts[0].Render().Gain(parts[0].Gain);
+        for (var i = 1; i < parts.Count; i++)
         {
+            var part = parts[i].Render();
+
             // A part of another length means a pattern lost or gained a step: it would drift off the others.
-            if (rendered[i].Length != sum.Length)
+            if (part.Length != sum.Length)
             {
                 throw new InvalidOperationException(string.Create(
-                    CultureInfo.InvariantCulture, $"Part {i} of a {Bars}-bar section lasts {rendered[i].Seconds:F3} s, the first part {sum.Seconds:F3} s."));
+                    CultureInfo.InvariantCulture, $"Part {i} of a {Bars}-bar section lasts {part.Seconds:F3} s, the first part {sum.Seconds:F3} s."));
             }
 
-            sum.Add(rendered[i], gain: parts[i].Gain);
+            sum.Add(part, gain: parts[i].Gain);
         }
 
         return sum;

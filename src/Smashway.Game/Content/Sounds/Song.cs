@@ -47,7 +47,7 @@ internal sealed class Song
     public async Task<AudioClip> RenderAsync()
     {
         var sections = placements.Select(placement => placement.Section).Distinct().ToArray();
-        var rendered = await Task.WhenAll(sections.Select(section => Task.Run(section.RenderAsync))).ConfigureAwait(false);
+        var rendered = await Task.WhenAll(sections.Select(section => Task.Run(section.Render))).ConfigureAwait(false);
         var song = new Signal(Signal.SampleCount(bars * BarSeconds));
         foreach (var (section, fromBar) in placements)
         {
