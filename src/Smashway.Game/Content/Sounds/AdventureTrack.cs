@@ -3,7 +3,7 @@ using Smashway.Engine.Audio.Synthesis;
 namespace Smashway.Game.Content.Sounds;
 
 /// <summary>
-/// The adventurous one: D major at 132 beats a minute, 29 bars (53 s). A climbs I–♭VII–IV–I (the
+/// The adventurous one: D major at 132 beats a minute, 28 bars (51 s). A climbs I–♭VII–IV–I (the
 /// bright "onward" turn through C) over a skipping 3-3-2 bass and an arpeggio; B opens to
 /// vi–IV–I–V with long notes, a second voice an octave below (which stays for the last A), held
 /// chords and a driving octave bass. Shaker sixteenths instead of hats, and tom runs close the sections.
@@ -15,7 +15,7 @@ internal static class AdventureTrack
     private const string IntroChords = "D C";
     private const string ChordsA = "D C G D D C G A";
     private const string ChordsB = "Bm G D A Bm G Em A";
-    private const string EndChords = "G/A D D";
+    private const string EndChords = "G/A D";
 
     // Eighth-note steps, eight to a bar.
     private const string TuneA =
@@ -26,14 +26,14 @@ internal static class AdventureTrack
         "F#5 - - - - - D5 - | B4 - - - D5 - G5 - | F#5 - - - - - A5 - | E5 - - - - - . . | " +
         "F#5 - - - B5 - A5 - | G5 - - - D5 - B4 - | E5 - - - G5 - B5 - | A5 - - - G5 - E5 -";
 
-    private const string TuneEnd = "D5 - - - E5 - C#5 - | D5 - - - - - . . | . . . . . . . .";
+    private const string TuneEnd = "D5 - - - E5 - C#5 - | D5 - - - - - . .";
 
     // Sixteenth-note steps from here on.
     private const string Skip = "R - . R - . R - R - . R - . 5 .";
     private const string Octaves = "R . 8 . R . 8 . R . 8 . 5 . 8 .";
-    private const string EndBass = "R - - - - - - . R - - - - - - . | R - - - - - - - - - - - . . . . | . . . . . . . . . . . . . . . .";
+    private const string EndBass = "R - - - - - - . R - - - - - - . | R - - - - - - - - - - - . . . .";
     private const string Arpeggio = "1 . 2 . 3 . 4 . 5 . 4 . 3 . 2 .";
-    private const string EndArpeggio = "1 . 2 . 3 . 4 . 1 . 2 . 3 . 4 . | 1 . 2 . 3 . 4 . 5 . 6 . . . . . | . . . . . . . . . . . . . . . .";
+    private const string EndArpeggio = "1 . 2 . 3 . 4 . 1 . 2 . 3 . 4 . | 1 . 2 . 3 . 4 . 5 . 6 . . . . .";
     private const string Held = "C - - - - - - - - - - - - - - -";
     private const string Groove = "x.....x.x.......";
     private const string Backbeat = "....x.......x...";
@@ -72,14 +72,14 @@ internal static class AdventureTrack
                 HighToms(8),
                 LowToms(8));
         var lowA = new Section(8, Bpm).Notes(Patterns.Transpose(TuneA, -12), Instruments.Flute, 0.18, stepBeats: 0.5);
-        var end = new Section(3, Bpm)
+        var end = new Section(2, Bpm)
             .Notes(TuneEnd, Instruments.Lead, 0.3, stepBeats: 0.5, shape: Sing)
             .Notes(Patterns.Bass(EndChords, EndBass, BassFrom), Instruments.Bass, 0.34)
             .Notes(Patterns.Voiced(EndChords, EndArpeggio, ChordsFrom), Instruments.Pluck, 0.14)
             .Drums(
-                Kick("x.......x....... | x............... | ................"),
-                Snare("....x.......x... | ................ | ................"),
-                new("................ | x............... | ................", () => Instruments.Crash(16), 0.12));
+                Kick("x.......x....... | x..............."),
+                Snare("....x.......x... | ................"),
+                new("................ | x...............", () => Instruments.Crash(16), 0.12));
         return new Song("Music: Adventure", Bpm).Then(intro).Then(a).Then(b).Then(a).With(lowA).Then(end);
     }
 

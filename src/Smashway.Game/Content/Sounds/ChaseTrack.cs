@@ -3,7 +3,7 @@ using Smashway.Engine.Audio.Synthesis;
 namespace Smashway.Game.Content.Sounds;
 
 /// <summary>
-/// The tense one, still fun: A minor at 144 beats a minute, 31 bars (52 s). An intro builds on the
+/// The tense one, still fun: A minor at 144 beats a minute, 30 bars (50 s). An intro builds on the
 /// bass alone; A runs i–VI–VII–V (the major E with its G♯ gives the pull) with a staccato tune,
 /// octave-jumping eighths in the bass and off-beat chord stabs over four-on-the-floor; B climbs
 /// VI–VII–i with held chords, a sixteenth arpeggio, a syncopated bass and a shaker.
@@ -15,7 +15,7 @@ internal static class ChaseTrack
     private const string IntroChords = "Am Am F E";
     private const string ChordsA = "Am F G E Am F G/E Am";
     private const string ChordsB = "F G Am Am F G E E";
-    private const string EndChords = "F/E Am Am";
+    private const string EndChords = "F/E Am";
 
     // Eighth-note steps, eight to a bar.
     private const string TuneA =
@@ -26,14 +26,14 @@ internal static class ChaseTrack
         "C6 - - - A5 - F5 - | D6 - - - B5 - G5 - | C6 - B5 - A5 - E5 - | A5 - - - - - . . | " +
         "C6 - - - A5 - F5 - | D6 - - - B5 - D6 - | E6 - - - B5 - G#5 - | E5 - - - - - . .";
 
-    private const string TuneEnd = "F5 - A5 - G#5 - B5 - | A5 - - - - - . . | . . . . . . . .";
+    private const string TuneEnd = "F5 - A5 - G#5 - B5 - | A5 - - - - - . .";
 
     // Sixteenth-note steps from here on.
     private const string Drive = "R . R . 8 . R . R . R . 8 . R .";
     private const string Syncopated = "R . R 8 . R 8 . R . R 8 . R 8 .";
-    private const string EndBass = "R . R . 8 . R . R . R . 8 . R . | R - - - - - - - - - - - . . . . | . . . . . . . . . . . . . . . .";
+    private const string EndBass = "R . R . 8 . R . R . R . 8 . R . | R - - - - - - - - - - - . . . .";
     private const string OffBeats = ". . C . . . C . . . C . . . C .";
-    private const string EndOffBeats = ". . C . . . C . . . C . . . C . | C - - - - - - - . . . . . . . . | . . . . . . . . . . . . . . . .";
+    private const string EndOffBeats = ". . C . . . C . . . C . . . C . | C - - - - - - - . . . . . . . .";
     private const string Arpeggio = "1 2 3 4 1 2 3 4 1 2 3 4 1 2 3 4";
     private const string Held = "C - - - - - - - - - - - - - - -";
     private const string Four = "x...x...x...x...";
@@ -67,15 +67,15 @@ internal static class ChaseTrack
                 Snare(Patterns.Phrase("....x.......x.x.", 8, "....x...xxxxxxxx")),
                 Hats(Patterns.Phrase(OffBeatHats, 8)),
                 new(Patterns.Phrase("xxxxxxxxxxxxxxxx", 8), () => Instruments.Shaker(24), 0.06));
-        var end = new Section(3, Bpm)
+        var end = new Section(2, Bpm)
             .Notes(TuneEnd, Instruments.Lead, 0.28, stepBeats: 0.5, shape: Sing)
             .Notes(Patterns.Bass(EndChords, EndBass, BassFrom), Instruments.Bass, 0.34)
             .Notes(Patterns.Voiced(EndChords, EndOffBeats, ChordsFrom), Instruments.Stab, 0.18)
             .Drums(
-                Kick("x...x...x...x... | x............... | ................"),
-                Snare("....x.......x... | x............... | ................"),
-                Hats("..x...x...x...x. | ................ | ................"),
-                new("................ | x............... | ................", () => Instruments.Crash(25), 0.12));
+                Kick("x...x...x...x... | x..............."),
+                Snare("....x.......x... | x..............."),
+                Hats("..x...x...x...x. | ................"),
+                new("................ | x...............", () => Instruments.Crash(25), 0.12));
         return new Song("Music: Chase", Bpm).Then(intro).Then(a).Then(b).Then(a).Then(end);
     }
 

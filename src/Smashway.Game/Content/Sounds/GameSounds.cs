@@ -60,7 +60,7 @@ public sealed class GameSounds
     /// <summary>A seamless 12 s loop of wind with a few distant birds; quiet by nature.</summary>
     public AudioClip Ambient { get; }
 
-    /// <summary>Three tracks of about 52 to 58 s: a cheerful march, an adventure, a chase.</summary>
+    /// <summary>Three tracks of about 50 to 56 s: a cheerful march, an adventure, a chase.</summary>
     public IReadOnlyList<AudioClip> Music { get; }
 
     /// <summary>Hammer hits on a skeleton or a wall: crunchy thumps.</summary>

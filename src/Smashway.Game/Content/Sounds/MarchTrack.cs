@@ -3,7 +3,7 @@ using Smashway.Engine.Audio.Synthesis;
 namespace Smashway.Game.Content.Sounds;
 
 /// <summary>
-/// The cheerful march: C major at 120 beats a minute, 29 bars (58 s). A sings I–V–vi–IV twice over
+/// The cheerful march: C major at 120 beats a minute, 28 bars (56 s). A sings I–V–vi–IV twice over
 /// an oom-pah bass with brassy off-beat chords; B turns to IV–I–V with a walking bass, held chords
 /// and off-beat hats; A comes back with a glockenspiel an octave above the tune. Snare rolls close
 /// each section and a crash opens the next.
@@ -15,7 +15,7 @@ internal static class MarchTrack
     private const string IntroChords = "C G";
     private const string ChordsA = "C G Am F C G F/G C";
     private const string ChordsB = "F C G C F C Dm/G G";
-    private const string EndChords = "F/G C C";
+    private const string EndChords = "F/G C";
 
     // Eighth-note steps, eight to a bar.
     private const string TuneA =
@@ -26,14 +26,14 @@ internal static class MarchTrack
         "A5 - - - C6 - A5 - | G5 - - - E5 - C5 - | D5 - E5 - F5 - D5 - | E5 - - - C5 - . . | " +
         "A5 - - - C6 - A5 - | G5 - - - E5 - G5 - | F5 - E5 - D5 - B4 - | D5 - - - - - . .";
 
-    private const string TuneEnd = "F5 - A5 - G5 - B5 - | C6 - - - - - . . | . . . . . . . .";
+    private const string TuneEnd = "F5 - A5 - G5 - B5 - | C6 - - - - - . .";
 
     // Sixteenth-note steps from here on.
     private const string OomPah = "R - - . . . . . 5 - - . . . . .";
     private const string Walk = "R - - . . . R . 5 - - . 3 - . .";
-    private const string EndBass = "R - - . . . . . R - - . . . . . | R - - - - - - - - - - - . . . . | . . . . . . . . . . . . . . . .";
+    private const string EndBass = "R - - . . . . . R - - . . . . . | R - - - - - - - - - - - . . . .";
     private const string OffBeats = ". . . . C - . . . . . . C - . .";
-    private const string EndOffBeats = ". . . . C - . . . . . . C - . . | C - - - - - - - . . . . . . . . | . . . . . . . . . . . . . . . .";
+    private const string EndOffBeats = ". . . . C - . . . . . . C - . . | C - - - - - - - . . . . . . . .";
     private const string Held = "C - - - - - - - - - - - - - - -";
     private const string Beat = "x.......x.......";
     private const string Backbeat = "....x.......x..x";
@@ -63,15 +63,15 @@ internal static class MarchTrack
                 Snare(Patterns.Phrase("....x.......x...", 8, "....x...xxxxxxxx")),
                 Hats(Patterns.Phrase("..x...x...x...x.", 8)));
         var bells = new Section(8, Bpm).Notes(Patterns.Transpose(TuneA, 12), Instruments.Bell, 0.12, stepBeats: 0.5);
-        var end = new Section(3, Bpm)
+        var end = new Section(2, Bpm)
             .Notes(TuneEnd, Instruments.Lead, 0.3, stepBeats: 0.5, shape: Sing)
             .Notes(Patterns.Bass(EndChords, EndBass, BassFrom), Instruments.Bass, 0.34)
             .Notes(Patterns.Voiced(EndChords, EndOffBeats, ChordsFrom), Instruments.Stab, 0.18)
             .Drums(
-                Kick("x.......x....... | x............... | ................"),
-                Snare("....x.......x..x | x............... | ................"),
-                Hats("x.x.x.x.x.x.x.x. | ................ | ................"),
-                new("................ | x............... | ................", () => Instruments.Crash(4), 0.12));
+                Kick("x.......x....... | x..............."),
+                Snare("....x.......x..x | x..............."),
+                Hats("x.x.x.x.x.x.x.x. | ................"),
+                new("................ | x...............", () => Instruments.Crash(4), 0.12));
         return new Song("Music: March", Bpm).Then(intro).Then(a).Then(b).Then(a).With(bells).Then(end);
     }
 

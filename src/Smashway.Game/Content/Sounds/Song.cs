@@ -7,7 +7,8 @@ namespace Smashway.Game.Content.Sounds;
 /// A music track in 4/4 as sections played one after another, some of them again, some laid
 /// over another. Each section renders once, all of them side by side, and they are summed in
 /// the order written: the same samples however the threads ran. The track fades in over a few
-/// milliseconds and out over its last seconds, where the next track cross-fades in.
+/// milliseconds and out over its last second only: its final chord still rings through the last
+/// seconds, where the next track cross-fades in over it.
 /// </summary>
 internal sealed class Song
 {
@@ -15,7 +16,7 @@ internal sealed class Song
     private const double Peak = 0.8;
 
     private const double FadeInSeconds = 0.01;
-    private const double FadeOutSeconds = 3;
+    private const double FadeOutSeconds = 1;
 
     private readonly double bpm;
     private readonly List<(Section Section, int FromBar)> placements = [];

@@ -199,6 +199,10 @@ public sealed class GameSoundsTests
         var music = Set.Music[track].Samples;
 
         Assert.True(Rms(music[^(Rate / 4)..]) < 0.1 * Rms(music), "the last quarter second is still loud");
+
+        // The change starts 2.5 s before the end: the old track must still sound while the new one comes in.
+        var crossFade = music[^(Rate * 5 / 2)..^Rate];
+        Assert.True(Rms(crossFade) > 0.25 * Rms(music), $"the track is nearly silent where the cross-fade begins ({Rms(crossFade):F4})");
     }
 
     [Fact]
