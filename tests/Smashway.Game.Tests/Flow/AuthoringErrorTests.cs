@@ -21,6 +21,17 @@ public sealed class AuthoringErrorTests
         Assert.Contains(named, error.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void WithoutTheAudioControllerTheFirstFrameSaysItIsMissing()
+    {
+        using var flow = new FlowFixture(new FlowOptions { Audio = false });
+        flow.Load();
+
+        var error = Assert.Throws<InvalidOperationException>(() => flow.Step());
+
+        Assert.Contains("no AudioControl", error.Message, StringComparison.Ordinal);
+    }
+
     private static void Break(FlowScene scene, string broken)
     {
         switch (broken)

@@ -11,6 +11,9 @@ internal sealed record FlowOptions
     /// <summary>Whether the main camera carries the win particles as its first child.</summary>
     public bool WinParticles { get; init; } = true;
 
+    /// <summary>Whether the "Settings" object carries the audio controller, with its sources.</summary>
+    public bool Audio { get; init; } = true;
+
     /// <summary>Changes to the authored values, made at the end of every build.</summary>
     public Action<FlowScene>? Author { get; init; }
 }

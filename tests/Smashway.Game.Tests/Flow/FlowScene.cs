@@ -121,7 +121,11 @@ internal sealed class FlowScene
         flow.AddSpeakers();
         flow.AddSettings(options);
         flow.Wire();
-        flow.TaggedSources = AudioRig.AddTo(flow.SettingsObject, flow.Ui);
+        if (options.Audio)
+        {
+            flow.TaggedSources = AudioRig.AddTo(flow.SettingsObject, flow.Ui);
+        }
+
         options.Author?.Invoke(flow);
         return flow;
     }
