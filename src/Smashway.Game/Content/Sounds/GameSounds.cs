@@ -81,8 +81,12 @@ public sealed class GameSounds
     /// <summary>The boss's big groan and collapse, about 2 s.</summary>
     public AudioClip BossDeath { get; }
 
-    /// <summary>Starts building <see cref="Shared"/> on a worker thread and returns at once.</summary>
-    public static void Preload() => _ = Task.Run(() => SharedSet.Value);
+    /// <summary>Starts building <see cref="Shared"/> on a thread of its own and returns at once.</summary>
+    /// <remarks>
+    /// Not a pool thread: the build waits for its clips, which run on the pool, and a pool of one
+    /// thread would then wait for itself.
+    /// </remarks>
+    public static void Preload() => new Thread(BuildShared) { IsBackground = true, Name = "Sound build" }.Start();
 
     /// <summary>Makes a fresh set, all clips at once on the thread pool; waits for them.</summary>
     public static GameSounds Build()
@@ -119,6 +123,18 @@ public sealed class GameSounds
 
     private static Task<AudioClip[]> Numbered(Func<int, AudioClip> recipe) =>
         Task.WhenAll(Task.Run(() => recipe(1)), Task.Run(() => recipe(2)), Task.Run(() => recipe(3)));
+
+    private static void BuildShared()
+    {
+        try
+        {
+            _ = SharedSet.Value;
+        }
+        catch (Exception)
+        {
+            // The set keeps the error, and the game scene's own read of it reports it there.
+        }
+    }
 
     // Waits, and lets a recipe's own exception through rather than a wrapper.
     private static T Done<T>(Task<T> clips) => clips.GetAwaiter().GetResult();

@@ -67,7 +67,7 @@ internal sealed class Section
             if (part.Length != sum.Length)
             {
                 throw new InvalidOperationException(string.Create(
-                    CultureInfo.InvariantCulture, $"Part {i} of a {Bars}-bar section lasts {part.Seconds:F3} s, the first part {sum.Seconds:F3} s."));
+                    CultureInfo.InvariantCulture, $"The voice at index {i} of a {Bars}-bar section lasts {part.Seconds:F3} s, the first one {sum.Seconds:F3} s."));
             }
 
             sum.Add(part, gain: parts[i].Gain);

@@ -25,6 +25,27 @@ public sealed class SignalVibratoTests
         Assert.Equal(440, HzBetween(wavering, 0, 2 * sway), tolerance / 4);
     }
 
+    [Theory]
+    [InlineData(1.0, 0.5)]
+    [InlineData(2.0, 2.0)]
+    [InlineData(6.0, 0.3)]
+    public void EverySampleIsTheToneReadAtTheSwayingTime(double rateHz, double semitones)
+    {
+        // A sine read at i − a(1 − cos ωi): any lost history or missing interpolation shows as a jump off it.
+        var wavering = Signal.Tone(Waveform.Sine, 1.5, 440).Vibrato(rateHz, semitones).Samples;
+        var rate = Smashway.Engine.Audio.AudioClip.SampleRate;
+        var omega = 2 * System.Math.PI * rateHz / rate;
+        var swing = (System.Math.Pow(2, semitones / 12) - 1) / omega;
+        var worst = 0.0;
+        for (var i = 0; i < wavering.Length; i++)
+        {
+            var read = i - (swing * (1 - System.Math.Cos(omega * i)));
+            worst = System.Math.Max(worst, System.Math.Abs(wavering[i] - System.Math.Sin(2 * System.Math.PI * 440 * read / rate)));
+        }
+
+        Assert.True(worst < 2e-3, $"a sample is {worst} off the ideal");
+    }
+
     [Fact]
     public void TheLengthTheFirstSampleAndTheLoudnessStay()
     {

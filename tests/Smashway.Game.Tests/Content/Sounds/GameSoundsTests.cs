@@ -20,6 +20,9 @@ public sealed class GameSoundsTests
     public static TheoryData<string> EdgedKinds() =>
         ["Button", "Win", "Lose", "Error", "BossDeath", "Music", "Hits", "Grunts", "Chimes", "Swings", "HeroDeaths"];
 
+    public static TheoryData<string> Kinds() =>
+        ["Button", "Win", "Lose", "Error", "Ambient", "BossDeath", "Music", "Hits", "Grunts", "Chimes", "Swings", "HeroDeaths"];
+
     public static TheoryData<int> Tracks() => [0, 1, 2];
 
     [Theory]
@@ -69,7 +72,18 @@ public sealed class GameSoundsTests
         {
             Assert.True(Math.Abs(clip.Samples[0]) < 0.01, $"{clip} starts at {clip.Samples[0]}");
             Assert.True(Math.Abs(clip.Samples[^1]) < 0.01, $"{clip} ends at {clip.Samples[^1]}");
+            var end = InstrumentsTests.Peak(clip.Samples[^(Rate / 500)..]) / InstrumentsTests.Peak(clip.Samples);
+            Assert.True(end < 0.05, $"{clip} is still at {end:P0} of its peak in its last two milliseconds");
         });
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EveryClipSitsOnCentre(string kind)
+    {
+        // An offset is inaudible on its own but thumps whenever the clip starts or stops.
+        Assert.All(Clips(kind), clip => Assert.True(
+            Math.Abs(Mean(clip.Samples)) < 0.05 * Rms(clip.Samples), $"{clip} sits {Mean(clip.Samples):F4} off centre (RMS {Rms(clip.Samples):F4})"));
     }
 
     [Fact]
@@ -83,6 +97,11 @@ public sealed class GameSoundsTests
         var head = Rms(loop[..edge]);
         var tail = Rms(loop[^edge..]);
         Assert.InRange(tail / head, 0.7, 1.4);
+
+        // Nor does the slow part of the sound step there: a jump in the wind's 2 ms level thumps every loop.
+        var blur = Rate / 500;
+        var step = Math.Abs(Mean(loop[^blur..]) - Mean(loop[..blur]));
+        Assert.True(step < 0.006, $"the wind steps by {step:F4} at the seam");
 
         // Not faded out and in at the seam, which would dip every loop.
         Assert.True(head > 0.3 * Rms(loop), $"head {head}, whole {Rms(loop)}");
@@ -273,6 +292,8 @@ public sealed class GameSoundsTests
 
         return peak;
     }
+
+    private static double Mean(ReadOnlySpan<float> samples) => InstrumentsTests.Mean(samples);
 
     private static double Rms(ReadOnlySpan<float> samples)
     {
