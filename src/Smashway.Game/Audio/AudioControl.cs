@@ -117,7 +117,7 @@ public sealed class AudioControl : Behaviour
     /// <summary>Switches to <paramref name="newClip"/> on the other music source at once, with no fade.</summary>
     public void SwapTrackNoFade(AudioClip newClip)
     {
-        var (incoming, outgoing) = firstSourcePlaying ? (SecondMusic, FirstMusic) : (FirstMusic, SecondMusic);
+        var (incoming, outgoing) = IncomingAndOutgoing();
         incoming.Clip = newClip;
         incoming.Play();
         outgoing.Stop();
@@ -215,6 +215,10 @@ public sealed class AudioControl : Behaviour
         MusicSlider.SetValueWithoutNotify(Preferences.GetFloat(BgmVolumeKey, DefaultVolume));
     }
 
+    // The next track goes on the music source that is not the current one.
+    private (AudioSource Incoming, AudioSource Outgoing) IncomingAndOutgoing() =>
+        firstSourcePlaying ? (SecondMusic, FirstMusic) : (FirstMusic, SecondMusic);
+
     private bool NearItsEnd(AudioSource source) =>
         source.IsPlaying && source.Clip is { } clip && source.PlaybackTime >= clip.Length - timeToFade;
 
@@ -234,7 +238,7 @@ public sealed class AudioControl : Behaviour
     private void CheckFadeSource(AudioClip newClip)
     {
         faded = true;
-        var (incoming, outgoing) = firstSourcePlaying ? (SecondMusic, FirstMusic) : (FirstMusic, SecondMusic);
+        var (incoming, outgoing) = IncomingAndOutgoing();
         StartRoutine(CrossFade(incoming, outgoing, newClip, 0f));
     }
 

@@ -35,7 +35,8 @@ internal static class AudioRig
 
     private static Slider SliderAt(SceneObject parent, string name) => parent.CreateChild(name).Add(new Slider { Value = 0.5f });
 
-    private static AudioSource Speaker(Scene scene, string name, string tag)
+    /// <summary>A source on a new shown object with the tag.</summary>
+    public static AudioSource Speaker(Scene scene, string name, string tag)
     {
         var speaker = scene.Create(name);
         speaker.Tag = tag;

@@ -67,12 +67,7 @@ internal sealed class AudioScene
     }
 
     /// <summary>A source on a new shown object with the tag.</summary>
-    public AudioSource Speaker(string name, string tag)
-    {
-        var speaker = Scene.Create(name);
-        speaker.Tag = tag;
-        return speaker.Add(new AudioSource());
-    }
+    public AudioSource Speaker(string name, string tag) => AudioRig.Speaker(Scene, name, tag);
 
     private static Slider Slider(SceneObject parent, string name)
     {

@@ -50,7 +50,7 @@ public sealed class EffectsAndHapticsTests
         using var fixture = new AudioFixture();
         var silence = Signal.Silence(5).ToClip("Silence");
         var scene = fixture.Start(new AudioOptions { Tracks = [silence], Author = s => s.Ambience!.Clip = silence });
-        var output = new PeakOutput();
+        var output = new LevelMeter();
         fixture.Runner.Runtime.Audio.Output = output;
         foreach (var source in scene.Effects)
         {
@@ -61,7 +61,7 @@ public sealed class EffectsAndHapticsTests
         fixture.Step(30);
 
         Assert.Contains(AudioControl.DroppedMessage, fixture.Runner.LogLines);
-        Assert.True(output.Frames > 0);
+        Assert.NotEmpty(output.Windows);
         Assert.Equal(0f, output.Peak);
     }
 

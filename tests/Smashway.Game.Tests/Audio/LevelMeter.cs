@@ -21,20 +21,17 @@ internal sealed class LevelMeter : IAudioOutput
     public IReadOnlyList<float> Windows => windows;
 
     /// <summary>The mean loudness of the whole windows between the two times.</summary>
-    public double Loudness(double from, double to)
+    public double Loudness(double from, double to) => Between(from, to).Average();
+
+    /// <summary>The quietest whole window between the two times.</summary>
+    public double Quietest(double from, double to) => Between(from, to).Min();
+
+    private IEnumerable<float> Between(double from, double to)
     {
         var first = (int)Math.Ceiling(from / WindowSeconds);
         var last = Math.Min((int)Math.Floor(to / WindowSeconds), windows.Count);
         Assert.True(last > first, $"No whole window between {from} s and {to} s.");
-        return windows.Skip(first).Take(last - first).Average();
-    }
-
-    /// <summary>The quietest whole window between the two times.</summary>
-    public double Quietest(double from, double to)
-    {
-        var first = (int)Math.Ceiling(from / WindowSeconds);
-        var last = Math.Min((int)Math.Floor(to / WindowSeconds), windows.Count);
-        return windows.Skip(first).Take(last - first).Min();
+        return windows.Skip(first).Take(last - first);
     }
 
     public void Write(ReadOnlySpan<float> interleavedStereo)

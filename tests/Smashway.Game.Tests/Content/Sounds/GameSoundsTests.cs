@@ -1,6 +1,7 @@
 using Smashway.Engine.Audio;
 using Smashway.Engine.Audio.Synthesis;
 using Smashway.Game.Content.Sounds;
+using static Smashway.Game.Tests.Content.Sounds.SampleStats;
 
 namespace Smashway.Game.Tests.Content.Sounds;
 
@@ -72,7 +73,7 @@ public sealed class GameSoundsTests
         {
             Assert.True(Math.Abs(clip.Samples[0]) < 0.01, $"{clip} starts at {clip.Samples[0]}");
             Assert.True(Math.Abs(clip.Samples[^1]) < 0.01, $"{clip} ends at {clip.Samples[^1]}");
-            var end = InstrumentsTests.Peak(clip.Samples[^(Rate / 500)..]) / InstrumentsTests.Peak(clip.Samples);
+            var end = EndShare(clip.Samples);
             Assert.True(end < 0.05, $"{clip} is still at {end:P0} of its peak in its last two milliseconds");
         });
     }
@@ -280,30 +281,6 @@ public sealed class GameSoundsTests
         }
 
         return true;
-    }
-
-    private static float Peak(ReadOnlySpan<float> samples)
-    {
-        var peak = 0f;
-        foreach (var s in samples)
-        {
-            peak = MathF.Max(peak, MathF.Abs(s));
-        }
-
-        return peak;
-    }
-
-    private static double Mean(ReadOnlySpan<float> samples) => InstrumentsTests.Mean(samples);
-
-    private static double Rms(ReadOnlySpan<float> samples)
-    {
-        var sum = 0.0;
-        foreach (var s in samples)
-        {
-            sum += s * (double)s;
-        }
-
-        return samples.Length == 0 ? 0 : Math.Sqrt(sum / samples.Length);
     }
 
     /// <summary>The typical size of a step from one sample to the next.</summary>

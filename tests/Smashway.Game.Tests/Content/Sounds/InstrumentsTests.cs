@@ -1,6 +1,6 @@
-using Smashway.Engine.Audio;
 using Smashway.Engine.Audio.Synthesis;
 using Smashway.Game.Content.Sounds;
+using static Smashway.Game.Tests.Content.Sounds.SampleStats;
 
 namespace Smashway.Game.Tests.Content.Sounds;
 
@@ -10,8 +10,6 @@ namespace Smashway.Game.Tests.Content.Sounds;
 /// </summary>
 public sealed class InstrumentsTests
 {
-    private const int Rate = AudioClip.SampleRate;
-
     public static TheoryData<string, double> Notes()
     {
         var data = new TheoryData<string, double>();
@@ -49,42 +47,19 @@ public sealed class InstrumentsTests
         var samples = Hit(hit).Samples;
 
         Assert.True(Math.Abs(samples[0]) < 0.05 * Peak(samples), $"{hit} starts at {samples[0]}");
-        Assert.True(Peak(samples[^(Rate / 500)..]) < 0.05 * Peak(samples), $"{hit} ends at {Peak(samples[^(Rate / 500)..])} of {Peak(samples)}");
+        Assert.True(EndShare(samples) < 0.05, $"{hit} ends at {EndShare(samples):P0} of its peak");
     }
 
     /// <summary>
     /// Neither edge jumps: the first five samples (a tenth of a millisecond) stay small, so even a
     /// struck note ramps in, and the last two milliseconds have all but died away.
     /// </summary>
-    internal static void AssertCleanEdges(ReadOnlySpan<float> samples, string what)
+    private static void AssertCleanEdges(ReadOnlySpan<float> samples, string what)
     {
-        var peak = Peak(samples);
-        var start = Peak(samples[..5]) / peak;
-        var end = Peak(samples[^(Rate / 500)..]) / peak;
+        var start = Peak(samples[..5]) / Peak(samples);
+        var end = EndShare(samples);
         Assert.True(start < 0.25, $"{what} leaps to {start:P0} of its peak in its first five samples");
         Assert.True(end < 0.05, $"{what} is still at {end:P0} of its peak in its last two milliseconds");
-    }
-
-    internal static float Peak(ReadOnlySpan<float> samples)
-    {
-        var peak = 0f;
-        foreach (var sample in samples)
-        {
-            peak = MathF.Max(peak, MathF.Abs(sample));
-        }
-
-        return peak;
-    }
-
-    internal static double Mean(ReadOnlySpan<float> samples)
-    {
-        var sum = 0.0;
-        foreach (var sample in samples)
-        {
-            sum += sample;
-        }
-
-        return sum / samples.Length;
     }
 
     private static Voice Voice(string name) => name switch
