@@ -3,7 +3,7 @@ using Raylib_cs;
 using Smashway.Desktop.Rendering;
 using Smashway.Engine.Hosting;
 using Smashway.Engine.Rendering;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Diagnostics;
 using Smashway.Game.Content;
 using Smashway.Game.Content.Scenes;
 using Smashway.Game.Flow;

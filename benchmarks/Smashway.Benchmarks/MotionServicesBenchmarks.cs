@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Smashway.Engine.Hosting;
 using Smashway.Engine.Motion;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Diagnostics;
 
 namespace Smashway.Benchmarks;
 

@@ -1,4 +1,6 @@
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Analytics;
+using Smashway.Engine.Services.Haptics;
+using Smashway.Engine.Services.Platform;
 
 namespace Smashway.Engine;
 

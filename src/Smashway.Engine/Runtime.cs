@@ -1,6 +1,8 @@
 using Smashway.Engine.Input;
+using Smashway.Engine.Mathematics;
 using Smashway.Engine.Scenes;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Logging;
+using Smashway.Engine.Services.Storage;
 using Smashway.Engine.Timing;
 
 namespace Smashway.Engine;

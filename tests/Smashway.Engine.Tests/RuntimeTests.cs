@@ -1,7 +1,7 @@
 using Smashway.Engine.Hosting;
-using Smashway.Engine.Input;
 using Smashway.Engine.Scenes;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Logging;
+using Smashway.Engine.Services.Storage;
 using Smashway.Engine.Tests.Fixtures;
 using Smashway.Engine.Timing;
 

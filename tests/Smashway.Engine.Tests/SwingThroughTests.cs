@@ -2,7 +2,6 @@ using System.Numerics;
 using Smashway.Engine.Animation;
 using Smashway.Engine.Hosting;
 using Smashway.Engine.Physics;
-using Smashway.Engine.Scenes;
 using Smashway.Engine.Tests.Fixtures;
 using Smashway.Engine.Tests.Physics;
 

@@ -1,4 +1,5 @@
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Logging;
+using Smashway.Engine.Services.Storage;
 
 // Saves the preferences over and over so a test can kill this process at any instant
 // and then check that the file on disk is still a whole, consistent state.

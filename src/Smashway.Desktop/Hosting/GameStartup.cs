@@ -1,6 +1,6 @@
 using Smashway.Desktop.CommandLine;
 using Smashway.Engine;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Logging;
 using Smashway.Game.Content;
 
 namespace Smashway.Desktop.Hosting;

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Smashway.Engine;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Logging;
 
 namespace Smashway.Desktop.Rendering;
 

@@ -2,7 +2,7 @@ using Raylib_cs;
 using Smashway.Desktop.Rendering.Interface;
 using Smashway.Engine;
 using Smashway.Engine.Scenes;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Diagnostics;
 using Smashway.Engine.UI;
 using Image = Smashway.Engine.UI.Image;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Smashway.Engine.Scenes;
+using Smashway.Engine.Mathematics;
 
 namespace Smashway.Engine.Animation;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Smashway.Engine.Scenes;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Logging;
 
 namespace Smashway.Engine.Hosting;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smashway.Engine.Mathematics;
 using Smashway.Engine.Scenes;
 
 namespace Smashway.Engine.Motion;

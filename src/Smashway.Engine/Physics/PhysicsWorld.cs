@@ -84,7 +84,7 @@ public sealed class PhysicsWorld : IFixedStepModule
         {
             if (!collider.IsLive || !mask.Contains(collider.SceneObject.Layer) ||
                 !collider.TryGetWorldShape(collider.Transform.LocalToWorld, out var shape) ||
-                !RayTests.Cast(shape, ray.Origin, direction, out var distance, out var normal) ||
+                !RayShapeHits.Cast(shape, ray.Origin, direction, out var distance, out var normal) ||
                 distance > maxDistance || (found && distance >= hit.Distance))
             {
                 continue;

@@ -1,4 +1,4 @@
-using Smashway.Engine.Services;
+using Smashway.Engine.Mathematics;
 
 namespace Smashway.Engine.Rendering;
 

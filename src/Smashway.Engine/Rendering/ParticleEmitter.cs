@@ -1,6 +1,6 @@
 using System.Numerics;
+using Smashway.Engine.Mathematics;
 using Smashway.Engine.Scenes;
-using Smashway.Engine.Services;
 
 namespace Smashway.Engine.Rendering;
 

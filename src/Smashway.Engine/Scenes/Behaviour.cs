@@ -1,4 +1,5 @@
 using Smashway.Engine.Physics;
+using Smashway.Engine.Services.Logging;
 using Smashway.Engine.Timing;
 
 namespace Smashway.Engine.Scenes;

@@ -1,5 +1,7 @@
 using Smashway.Engine.Input;
-using Smashway.Engine.Services;
+using Smashway.Engine.Mathematics;
+using Smashway.Engine.Services.Logging;
+using Smashway.Engine.Services.Storage;
 using Smashway.Engine.Timing;
 
 namespace Smashway.Engine.Scenes;

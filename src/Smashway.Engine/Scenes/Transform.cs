@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smashway.Engine.Mathematics;
 
 namespace Smashway.Engine.Scenes;
 

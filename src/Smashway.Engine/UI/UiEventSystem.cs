@@ -1,5 +1,4 @@
 using System.Numerics;
-using Smashway.Engine.Input;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.Timing;
 

@@ -1,6 +1,7 @@
 using Smashway.Engine.Audio;
 using Smashway.Engine.Scenes;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Haptics;
+using Smashway.Engine.Services.Logging;
 using Smashway.Engine.Timing;
 using Smashway.Engine.UI;
 using Smashway.Game.Flow;

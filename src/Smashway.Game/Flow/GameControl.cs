@@ -1,9 +1,9 @@
 using Smashway.Engine.Animation;
 using Smashway.Engine.Scenes;
+using Smashway.Engine.Services.Logging;
 using Smashway.Engine.UI;
 using Smashway.Game.Audio;
 using Smashway.Game.Levels;
-using Smashway.Game.Movement;
 
 namespace Smashway.Game.Flow;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Smashway.Engine.Audio;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Analytics;
 using Smashway.Engine.UI;
 using Smashway.Game.Movement;
 

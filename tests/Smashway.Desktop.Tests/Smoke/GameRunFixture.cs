@@ -30,14 +30,14 @@ public sealed class GameRunFixture : IDisposable
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(120);
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("smashway-smoke-");
-    private readonly Lazy<Task<(GameRun Splash, GameRun Game)>> runs;
+    private readonly Lazy<Task<(ProgramRun Splash, ProgramRun Game)>> runs;
     private readonly Lazy<Task<PngImage>> splashScreenshot;
     private readonly Lazy<Task<PngImage>> gameScreenshot;
     private VirtualDisplay? display;
 
     public GameRunFixture()
     {
-        runs = new Lazy<Task<(GameRun, GameRun)>>(RunBothAsync);
+        runs = new Lazy<Task<(ProgramRun, ProgramRun)>>(RunBothAsync);
         splashScreenshot = new Lazy<Task<PngImage>>(() => LoadScreenshotAsync(SplashRunAsync(), SplashScreenshotPath));
         gameScreenshot = new Lazy<Task<PngImage>>(() => LoadScreenshotAsync(GameRunAsync(), GameScreenshotPath));
     }
@@ -48,9 +48,9 @@ public sealed class GameRunFixture : IDisposable
     /// <summary>Where the game run saves its last frame.</summary>
     internal string GameScreenshotPath => Path.Combine(folder.FullName, "game.png");
 
-    internal async Task<GameRun> SplashRunAsync() => (await runs.Value.ConfigureAwait(false)).Splash;
+    internal async Task<ProgramRun> SplashRunAsync() => (await runs.Value.ConfigureAwait(false)).Splash;
 
-    internal async Task<GameRun> GameRunAsync() => (await runs.Value.ConfigureAwait(false)).Game;
+    internal async Task<ProgramRun> GameRunAsync() => (await runs.Value.ConfigureAwait(false)).Game;
 
     /// <summary>The splash run's last frame, once the run is known to have ended well and saved it.</summary>
     internal Task<PngImage> SplashScreenshotAsync() => splashScreenshot.Value;
@@ -64,7 +64,7 @@ public sealed class GameRunFixture : IDisposable
         folder.Delete(recursive: true);
     }
 
-    private static async Task<PngImage> LoadScreenshotAsync(Task<GameRun> run, string path)
+    private static async Task<PngImage> LoadScreenshotAsync(Task<ProgramRun> run, string path)
     {
         var result = await run.ConfigureAwait(false);
         Assert.True(!result.TimedOut && result.ExitCode == 0, result.Transcript);
@@ -72,7 +72,7 @@ public sealed class GameRunFixture : IDisposable
         return PngReader.Load(path);
     }
 
-    private async Task<(GameRun, GameRun)> RunBothAsync()
+    private async Task<(ProgramRun, ProgramRun)> RunBothAsync()
     {
         display = await VirtualDisplay.StartAsync(Width, Height).ConfigureAwait(false);
 
@@ -84,7 +84,7 @@ public sealed class GameRunFixture : IDisposable
     }
 
     // Each run has a data folder of its own, so each starts as a first game does: at level 1.
-    private Task<GameRun> RunAsync(string name, int frames, string screenshotPath, string displayName)
+    private Task<ProgramRun> RunAsync(string name, int frames, string screenshotPath, string displayName)
     {
         string[] arguments =
         [

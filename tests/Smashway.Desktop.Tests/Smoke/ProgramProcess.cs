@@ -5,7 +5,7 @@ namespace Smashway.Desktop.Tests.Smoke;
 /// <summary>Starts the real program (the Smashway.dll next to the tests) as a child process and waits for it, killing it when it runs over.</summary>
 internal static class ProgramProcess
 {
-    public static async Task<GameRun> RunAsync(
+    public static async Task<ProgramRun> RunAsync(
         IEnumerable<string> arguments,
         Action<IDictionary<string, string?>> setUpEnvironment,
         string workingDirectory,
@@ -29,7 +29,7 @@ internal static class ProgramProcess
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         var timedOut = !await ExitsInTimeAsync(process, timeout).ConfigureAwait(false);
-        return new GameRun(timedOut ? -1 : process.ExitCode, timedOut, await output.ConfigureAwait(false), await error.ConfigureAwait(false));
+        return new ProgramRun(timedOut ? -1 : process.ExitCode, timedOut, await output.ConfigureAwait(false), await error.ConfigureAwait(false));
     }
 
     private static async Task<bool> ExitsInTimeAsync(Process process, TimeSpan timeout)

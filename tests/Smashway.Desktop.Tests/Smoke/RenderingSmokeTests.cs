@@ -22,7 +22,7 @@ public sealed class RenderingSmokeTests(GameRunFixture runs) : IClassFixture<Gam
     [DisplayFact]
     public async Task BothRunsPlayTheirFramesAndSaveAScreenshotOfTheWholeWindow()
     {
-        (Task<GameRun> Run, string Path)[] both = [(runs.SplashRunAsync(), runs.SplashScreenshotPath), (runs.GameRunAsync(), runs.GameScreenshotPath)];
+        (Task<ProgramRun> Run, string Path)[] both = [(runs.SplashRunAsync(), runs.SplashScreenshotPath), (runs.GameRunAsync(), runs.GameScreenshotPath)];
         foreach (var (run, path) in both)
         {
             var result = await run;

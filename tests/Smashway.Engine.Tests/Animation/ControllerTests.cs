@@ -3,7 +3,6 @@ using Smashway.Engine.Animation;
 using Smashway.Engine.Hosting;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.Tests.Fixtures;
-using Smashway.Engine.Tests.Math;
 
 namespace Smashway.Engine.Tests.Animation;
 

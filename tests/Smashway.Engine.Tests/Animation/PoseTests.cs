@@ -1,8 +1,7 @@
 using System.Numerics;
 using Smashway.Engine.Animation;
 using Smashway.Engine.Hosting;
-using Smashway.Engine.Scenes;
-using Smashway.Engine.Tests.Math;
+using Smashway.Engine.Mathematics;
 
 namespace Smashway.Engine.Tests.Animation;
 

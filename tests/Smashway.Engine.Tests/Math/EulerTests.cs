@@ -1,6 +1,6 @@
 using System.Numerics;
 using Smashway.Engine.Hosting;
-using Smashway.Engine.Scenes;
+using Smashway.Engine.Mathematics;
 
 namespace Smashway.Engine.Tests.Math;
 

@@ -1,5 +1,5 @@
 using Smashway.Engine.Hosting;
-using Smashway.Engine.Services;
+using Smashway.Engine.Mathematics;
 
 namespace Smashway.Engine.Tests.Math;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Smashway.Engine.Hosting;
+using Smashway.Engine.Mathematics;
 using Smashway.Engine.Motion;
 using Smashway.Engine.Scenes;
 

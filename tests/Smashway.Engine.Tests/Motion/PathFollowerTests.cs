@@ -1,7 +1,6 @@
 using System.Numerics;
 using Smashway.Engine.Hosting;
 using Smashway.Engine.Motion;
-using Smashway.Engine.Tests.Math;
 
 namespace Smashway.Engine.Tests.Motion;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Smashway.Engine.Motion;
-using Smashway.Engine.Tests.Math;
 
 namespace Smashway.Engine.Tests.Motion;
 

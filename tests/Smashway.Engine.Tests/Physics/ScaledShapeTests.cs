@@ -1,6 +1,5 @@
 using System.Numerics;
 using Smashway.Engine.Hosting;
-using Smashway.Engine.Physics;
 using Smashway.Engine.Scenes;
 
 namespace Smashway.Engine.Tests.Physics;

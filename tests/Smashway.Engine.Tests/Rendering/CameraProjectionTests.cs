@@ -1,7 +1,6 @@
 using System.Numerics;
 using Smashway.Engine.Hosting;
 using Smashway.Engine.Rendering;
-using Smashway.Engine.Tests.Math;
 
 namespace Smashway.Engine.Tests.Rendering;
 

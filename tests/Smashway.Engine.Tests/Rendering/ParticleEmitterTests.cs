@@ -2,7 +2,6 @@ using System.Numerics;
 using Smashway.Engine.Hosting;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
-using Smashway.Engine.Tests.Math;
 
 namespace Smashway.Engine.Tests.Rendering;
 

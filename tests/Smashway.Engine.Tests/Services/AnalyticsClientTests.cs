@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Analytics;
+using Smashway.Engine.Services.Logging;
 
 namespace Smashway.Engine.Tests.Services;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Smashway.Engine.Hosting;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Analytics;
 
 namespace Smashway.Engine.Tests.Services;
 

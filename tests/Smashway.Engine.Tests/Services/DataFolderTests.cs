@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Storage;
 
 namespace Smashway.Engine.Tests.Services;
 

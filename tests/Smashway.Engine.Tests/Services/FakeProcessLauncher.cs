@@ -1,4 +1,4 @@
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Platform;
 
 namespace Smashway.Engine.Tests.Services;
 

@@ -1,7 +1,5 @@
 using Smashway.Engine.Hosting;
-using Smashway.Engine.Scenes;
-using Smashway.Engine.Services;
-using Smashway.Engine.Tests.Math;
+using Smashway.Engine.Services.Diagnostics;
 
 namespace Smashway.Engine.Tests.Services;
 

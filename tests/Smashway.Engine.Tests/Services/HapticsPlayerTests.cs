@@ -1,5 +1,5 @@
 using Smashway.Engine.Hosting;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Haptics;
 
 namespace Smashway.Engine.Tests.Services;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Logging;
+using Smashway.Engine.Services.Storage;
 
 namespace Smashway.Engine.Tests.Services;
 

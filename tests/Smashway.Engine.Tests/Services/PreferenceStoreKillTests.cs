@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Logging;
+using Smashway.Engine.Services.Storage;
 
 namespace Smashway.Engine.Tests.Services;
 

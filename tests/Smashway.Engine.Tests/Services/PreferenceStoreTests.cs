@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Logging;
+using Smashway.Engine.Services.Storage;
 
 namespace Smashway.Engine.Tests.Services;
 

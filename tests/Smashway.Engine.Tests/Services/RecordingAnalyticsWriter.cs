@@ -1,5 +1,5 @@
 using System.Text;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Analytics;
 
 namespace Smashway.Engine.Tests.Services;
 

@@ -1,5 +1,6 @@
 using System.ComponentModel;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Logging;
+using Smashway.Engine.Services.Platform;
 
 namespace Smashway.Engine.Tests.Services;
 

@@ -1,4 +1,3 @@
-using Smashway.Engine.Tests.Services;
 using Smashway.Engine.UI;
 
 namespace Smashway.Engine.Tests.UI;

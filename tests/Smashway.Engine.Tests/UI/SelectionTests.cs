@@ -1,6 +1,5 @@
 using System.Numerics;
 using Smashway.Engine.Hosting;
-using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
 
 namespace Smashway.Engine.Tests.UI;

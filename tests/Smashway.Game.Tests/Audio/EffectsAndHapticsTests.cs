@@ -1,6 +1,6 @@
 using Smashway.Engine.Audio;
 using Smashway.Engine.Audio.Synthesis;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Haptics;
 using Smashway.Game.Audio;
 
 namespace Smashway.Game.Tests.Audio;

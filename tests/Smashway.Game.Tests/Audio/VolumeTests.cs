@@ -1,5 +1,4 @@
 using Smashway.Game.Audio;
-using Smashway.Game.Tests.Flow;
 
 namespace Smashway.Game.Tests.Audio;
 
@@ -56,7 +55,7 @@ public sealed class VolumeTests
     [Fact]
     public void VolumesSetInOneRunAreShownAndHeardInTheNext()
     {
-        using var folder = new TempDataFolder();
+        using var folder = new TempFolder();
         using (var first = new AudioFixture(folder.Path))
         {
             var scene = first.Start();

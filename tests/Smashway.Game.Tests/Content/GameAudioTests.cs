@@ -2,7 +2,6 @@ using System.Numerics;
 using Smashway.Engine.Audio;
 using Smashway.Engine.UI;
 using Smashway.Game.Audio;
-using Smashway.Game.Tests.Flow;
 
 namespace Smashway.Game.Tests.Content;
 
@@ -74,7 +73,7 @@ public sealed class GameAudioTests
     [Fact]
     public void AVolumeDraggedOnThePausePanelIsHeardAtOnceAndKeptForTheNextStart()
     {
-        using var folder = new TempDataFolder();
+        using var folder = new TempFolder();
         float music;
         float effects;
         using (var run = new GameRun(dataFolder: folder.Path))

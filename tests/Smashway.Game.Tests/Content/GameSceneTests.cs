@@ -1,5 +1,4 @@
 using Smashway.Engine.Rendering;
-using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
 using Smashway.Game.Content.Animations;
 using Smashway.Game.Content.Levels;

@@ -1,9 +1,8 @@
 using System.Text.Json;
-using Smashway.Engine.Services;
-using Smashway.Engine.UI;
+using Smashway.Engine.Services.Analytics;
+using Smashway.Engine.Services.Platform;
 using Smashway.Game.Content.Interface;
 using Smashway.Game.Flow;
-using Smashway.Game.Tests.Flow;
 
 namespace Smashway.Game.Tests.Content;
 
@@ -139,7 +138,7 @@ public sealed class InterfaceButtonTests
     [Fact]
     public void WinningAndLosingReportAndReloadThroughTheirPanelsButtons()
     {
-        using var folder = new TempDataFolder();
+        using var folder = new TempFolder();
         using (var run = new GameRun(dataFolder: folder.Path))
         {
             run.Runner.Step();

@@ -1,5 +1,6 @@
 using Smashway.Engine.Hosting;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Analytics;
+using Smashway.Engine.Services.Storage;
 using Smashway.Engine.Timing;
 using Smashway.Engine.UI;
 using Smashway.Game.Levels;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Smashway.Engine.Audio;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Diagnostics;
 using Smashway.Engine.UI;
 using Smashway.Game.Flow;
 using Smashway.Game.Tests.Audio;

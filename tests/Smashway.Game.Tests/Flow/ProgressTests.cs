@@ -146,7 +146,7 @@ public sealed class ProgressTests
     [Fact]
     public void TheWinIsOnDiskAtOnceSoTheNextStartOfTheProgramPlaysTheNextLevel()
     {
-        using var folder = new TempDataFolder();
+        using var folder = new TempFolder();
         using var first = new FlowFixture(dataFolder: folder.Path);
         var scene = first.Load();
         first.Step();

@@ -49,9 +49,9 @@ public sealed class DragDropControlTests : IDisposable
         scene.Release();
 
         var behind = SchemeScene.GroundBehind(CrateTop);
-        VectorAssert.Near(new Vector3(behind.X, CarryHeight, behind.Z), atPress, 1e-3f);
-        VectorAssert.Near(target with { Y = CarryHeight }, carried, 1e-3f);
-        VectorAssert.Near(target with { Y = CrateStart.Y }, crate.Transform.Position, 1e-3f);
+        NumericAssert.Near(new Vector3(behind.X, CarryHeight, behind.Z), atPress, 1e-3f);
+        NumericAssert.Near(target with { Y = CarryHeight }, carried, 1e-3f);
+        NumericAssert.Near(target with { Y = CrateStart.Y }, crate.Transform.Position, 1e-3f);
     }
 
     [Fact]
@@ -66,8 +66,8 @@ public sealed class DragDropControlTests : IDisposable
         var waiting = crate.Transform.Position;
         scene.Release();
 
-        VectorAssert.Near(target with { Y = CarryHeight }, waiting, 1e-3f);
-        VectorAssert.Near(target with { Y = CrateStart.Y }, crate.Transform.Position, 1e-3f);
+        NumericAssert.Near(target with { Y = CarryHeight }, waiting, 1e-3f);
+        NumericAssert.Near(target with { Y = CrateStart.Y }, crate.Transform.Position, 1e-3f);
     }
 
     [Theory]
@@ -110,7 +110,7 @@ public sealed class DragDropControlTests : IDisposable
         scene.PressAt(scene.PixelOf(new Vector3(0f, 20f, 1480f)));
         scene.MoveTo(scene.PixelOf(target));
 
-        VectorAssert.Near(target with { Y = CarryHeight }, far.Transform.Position, 1e-3f);
+        NumericAssert.Near(target with { Y = CarryHeight }, far.Transform.Position, 1e-3f);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class DragDropControlTests : IDisposable
         scene.MoveTo(scene.PixelOf(second));
         scene.Release();
 
-        VectorAssert.Near(second with { Y = 1.5f }, crate.Transform.Position, 1e-3f);
+        NumericAssert.Near(second with { Y = 1.5f }, crate.Transform.Position, 1e-3f);
     }
 
     [Fact]
@@ -157,8 +157,8 @@ public sealed class DragDropControlTests : IDisposable
         var held = crate.Transform.Position;
         scene.Release();
 
-        VectorAssert.Near(target with { Y = CarryHeight }, held, 1e-3f);
-        VectorAssert.Near(target with { Y = CrateStart.Y }, crate.Transform.Position, 1e-3f);
+        NumericAssert.Near(target with { Y = CarryHeight }, held, 1e-3f);
+        NumericAssert.Near(target with { Y = CrateStart.Y }, crate.Transform.Position, 1e-3f);
     }
 
     private static SceneObject Box(Scene scene, string name, Vector3 position, float size, int layer)

@@ -51,8 +51,8 @@ public sealed class JoystickControlTests : IDisposable
 
         scene.PressAt(SchemeScene.StickCentre + new Vector2(dx, dy));
 
-        VectorAssert.Heading(yaw, scene.Player.Transform);
-        VectorAssert.Near(new Vector3(h * 20f * Frame, 0f, v * 20f * Frame), scene.Body.Velocity);
+        NumericAssert.Heading(yaw, scene.Player.Transform);
+        NumericAssert.Near(new Vector3(h * 20f * Frame, 0f, v * 20f * Frame), scene.Body.Velocity);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class JoystickControlTests : IDisposable
         scene.Body.Velocity = Vector3.One;
         scene.PressAt(SchemeScene.StickCentre + new Vector2(0f, SchemeScene.StickReach));
 
-        VectorAssert.Near(new Vector3(0f, 0f, expected), scene.Body.Velocity);
+        NumericAssert.Near(new Vector3(0f, 0f, expected), scene.Body.Velocity);
     }
 
     // The turn needs 0.1 on one axis; a diagonal longer than 0.1 with both axes below it does not turn.
@@ -99,9 +99,9 @@ public sealed class JoystickControlTests : IDisposable
 
         var h = dx / SchemeScene.StickReach;
         var v = dy / SchemeScene.StickReach;
-        VectorAssert.Near(new Vector3(h * 20f * Frame, 0f, v * 20f * Frame), scene.Body.Velocity);
+        NumericAssert.Near(new Vector3(h * 20f * Frame, 0f, v * 20f * Frame), scene.Body.Velocity);
         var facing = turns ? MathF.Atan2(h, v) * 180f / MathF.PI : 30f;
-        VectorAssert.Heading(facing, scene.Player.Transform);
+        NumericAssert.Heading(facing, scene.Player.Transform);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public sealed class JoystickControlTests : IDisposable
 
         Assert.Equal(Vector3.Zero, atPress);
         Assert.Equal(Vector3.Zero, scene.Body.Velocity);
-        VectorAssert.Heading(-90f, scene.Player.Transform);
+        NumericAssert.Heading(-90f, scene.Player.Transform);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class JoystickControlTests : IDisposable
 
         Assert.Equal(Vector3.Zero, afterRelease);
         Assert.Equal(Vector3.Zero, scene.Body.Velocity);
-        VectorAssert.Heading(90f, scene.Player.Transform);
+        NumericAssert.Heading(90f, scene.Player.Transform);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public sealed class JoystickControlTests : IDisposable
         scene.PressAt(SchemeScene.StickCentre + new Vector2(SchemeScene.StickReach, 0f));
         scene.MoveTo(SchemeScene.StickCentre + new Vector2(0f, -SchemeScene.StickReach));
 
-        VectorAssert.Heading(180f, scene.Player.Transform);
-        VectorAssert.Near(new Vector3(0f, 0f, -20f * Frame), scene.Body.Velocity);
+        NumericAssert.Heading(180f, scene.Player.Transform);
+        NumericAssert.Near(new Vector3(0f, 0f, -20f * Frame), scene.Body.Velocity);
     }
 }

@@ -133,8 +133,8 @@ public sealed class SchemeWiringTests : IDisposable
         scene.MoveTo(SchemeScene.StickCentre + new Vector2(SchemeScene.StickReach + 64f, 0f));
 
         // The joystick gives 20 × 0.005 = 0.1; the swerve eases it toward 0, then toward 0.05 × 10.
-        VectorAssert.Near(new Vector3(0.05f, 0f, 0f), atPress);
-        VectorAssert.Near(new Vector3(0.3f, 0f, 0f), scene.Body.Velocity);
+        NumericAssert.Near(new Vector3(0.05f, 0f, 0f), atPress);
+        NumericAssert.Near(new Vector3(0.3f, 0f, 0f), scene.Body.Velocity);
     }
 
     // The hero itself is carried; the swerve then holds it in its band in the same frame.
@@ -155,7 +155,7 @@ public sealed class SchemeWiringTests : IDisposable
 
         var behind = SchemeScene.GroundBehind(new Vector3(3f, 1f, 0f));
         Assert.True(behind.X > 3f);
-        VectorAssert.Near(new Vector3(0f, 2f, behind.Z), scene.Player.Transform.Position, 1e-3f);
+        NumericAssert.Near(new Vector3(0f, 2f, behind.Z), scene.Player.Transform.Position, 1e-3f);
     }
 
     // A hero long along z that the press only finds once the joystick has turned it toward +x;
@@ -185,10 +185,10 @@ public sealed class SchemeWiringTests : IDisposable
 
         scene.PressAt(press);
 
-        VectorAssert.Heading(90f, scene.Player.Transform);
+        NumericAssert.Heading(90f, scene.Player.Transform);
         var behind = SchemeScene.GroundBehind(new Vector3(3f, 1f, 0f));
-        VectorAssert.Near(new Vector3(0f, 2f, behind.Z), scene.Player.Transform.Position, 1e-3f);
-        VectorAssert.Near(new Vector3(0.05f, 0f, 0f), scene.Body.Velocity);
+        NumericAssert.Near(new Vector3(0f, 2f, behind.Z), scene.Player.Transform.Position, 1e-3f);
+        NumericAssert.Near(new Vector3(0.05f, 0f, 0f), scene.Body.Velocity);
         Assert.True(scene.Game.isGameStarted);
         Assert.Equal(finished, scene.Game.isGameFinished);
     }

@@ -117,8 +117,8 @@ public sealed class SwerveControlTests : IDisposable
         var moved = scene.Body.Velocity;
         runner.Step();
 
-        VectorAssert.Near(new Vector3(vx, 0f, vz), moved);
-        VectorAssert.Near(new Vector3(vx / 2f, 0f, vz / 2f), scene.Body.Velocity);
+        NumericAssert.Near(new Vector3(vx, 0f, vz), moved);
+        NumericAssert.Near(new Vector3(vx / 2f, 0f, vz / 2f), scene.Body.Velocity);
     }
 
     [Fact]

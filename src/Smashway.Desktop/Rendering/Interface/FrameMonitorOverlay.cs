@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Smashway.Engine;
 using Smashway.Engine.Rendering;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Diagnostics;
 
 namespace Smashway.Desktop.Rendering.Interface;
 

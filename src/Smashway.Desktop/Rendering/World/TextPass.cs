@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Smashway.Desktop.Rendering.Interface;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;

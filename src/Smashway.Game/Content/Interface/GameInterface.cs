@@ -2,7 +2,7 @@ using System.Numerics;
 using Smashway.Engine.Animation;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Diagnostics;
 using Smashway.Engine.UI;
 using Smashway.Game.Content.Animations;
 using Smashway.Game.Flow;

@@ -1,4 +1,3 @@
-using System.Collections.ObjectModel;
 using Smashway.Engine.Audio;
 
 namespace Smashway.Game.Content.Sounds;

@@ -1,4 +1,3 @@
-using Smashway.Engine.Audio;
 using Smashway.Engine.Audio.Synthesis;
 
 namespace Smashway.Game.Content.Sounds;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Smashway.Desktop.Rendering.Interface;
 using Smashway.Engine.Hosting;
-using Smashway.Engine.Services;
+using Smashway.Engine.Services.Diagnostics;
 
 namespace Smashway.Desktop.Tests.Rendering.Interface;
 

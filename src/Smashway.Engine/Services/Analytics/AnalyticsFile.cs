@@ -1,0 +1,44 @@
+namespace Smashway.Engine.Services.Analytics;
+
+/// <summary>
+/// The analytics log in the data folder: "analytics.jsonl", one JSON object per line. When a line
+/// would take the file past its size cap, the file becomes "analytics.1.jsonl" (replacing the older
+/// one) and a new file is started, so the log never holds more than about twice the cap.
+/// </summary>
+public sealed class AnalyticsFile : IAnalyticsWriter
+{
+    public const string FileName = "analytics.jsonl";
+    public const string OldFileName = "analytics.1.jsonl";
+    public const long DefaultMaxBytes = 1024 * 1024;
+
+    private readonly string folder;
+    private readonly long maxBytes;
+
+    public AnalyticsFile(string folder, long maxBytes = DefaultMaxBytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        this.folder = folder;
+        this.maxBytes = maxBytes;
+        FilePath = Path.Combine(folder, FileName);
+        OldFilePath = Path.Combine(folder, OldFileName);
+    }
+
+    public string FilePath { get; }
+
+    public string OldFilePath { get; }
+
+    /// <summary>Opens, appends and closes again: events are rare, and a closed file is always whole on disk.</summary>
+    public void Append(ReadOnlySpan<byte> line)
+    {
+        Directory.CreateDirectory(folder);
+        var size = File.Exists(FilePath) ? new FileInfo(FilePath).Length : 0;
+        if (size > 0 && size + line.Length > maxBytes)
+        {
+            File.Move(FilePath, OldFilePath, overwrite: true);
+        }
+
+        using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        stream.Write(line);
+    }
+}

@@ -1,7 +1,0 @@
-namespace Smashway.Engine.Services;
-
-/// <summary>Where log lines end up: the console in the program, a list in tests.</summary>
-public interface ILogSink
-{
-    void Write(string line);
-}

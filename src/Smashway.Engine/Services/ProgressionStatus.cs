@@ -1,9 +1,0 @@
-namespace Smashway.Engine.Services;
-
-/// <summary>The state of a progression that an analytics event reports: written as "start", "fail" or "complete".</summary>
-public enum ProgressionStatus
-{
-    Start,
-    Fail,
-    Complete,
-}
