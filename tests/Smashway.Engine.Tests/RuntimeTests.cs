@@ -70,6 +70,17 @@ public sealed class RuntimeTests : IDisposable
     }
 
     [Fact]
+    public void AWaitThatRunsOutNamesWhatItWaitedFor()
+    {
+        runner.LoadScene(_ => { });
+
+        var error = Assert.Throws<TimeoutException>(() => runner.StepUntil("the door to open", () => false, maxFrames: 5));
+
+        Assert.Contains("the door to open", error.Message, StringComparison.Ordinal);
+        Assert.Contains("5 frames", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheSeedMakesRunsRepeatable()
     {
         using var other = new HeadlessRunner(new HeadlessOptions { Seed = new HeadlessOptions().Seed });

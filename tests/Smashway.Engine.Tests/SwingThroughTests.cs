@@ -45,7 +45,7 @@ public sealed class SwingThroughTests : IDisposable
         Assert.Empty(journal.Entries);
 
         hero.SetTrigger("AttackRight");
-        runner.StepUntil(() => hero.CurrentStateName == "Idle" && hero.NormalizedTime > 0.5f, maxFrames: 120);
+        runner.StepUntil("the hero back in the middle of his idle", () => hero.CurrentStateName == "Idle" && hero.NormalizedTime > 0.5f, maxFrames: 120);
 
         Assert.Equal(["skeleton:collision-begin Hammer", "skeleton:collision-end Hammer"], journal.Entries);
         Assert.False(hero.IsTriggerSet("AttackRight"));

@@ -79,7 +79,7 @@ public sealed class HeadlessRunner : IDisposable
     public void StepFor(double seconds) => Step((int)Math.Ceiling((seconds / FrameDelta) - 1e-9));
 
     /// <summary>Steps until the condition holds after a frame; returns the frames stepped.</summary>
-    public int StepUntil(Func<bool> condition, int maxFrames = 10_000)
+    public int StepUntil(string description, Func<bool> condition, int maxFrames = 10_000)
     {
         for (var i = 1; i <= maxFrames; i++)
         {
@@ -90,7 +90,7 @@ public sealed class HeadlessRunner : IDisposable
             }
         }
 
-        throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
+        throw new TimeoutException($"Waited {maxFrames} frames for {description}; it did not happen.");
     }
 
     public void Press(Vector2? at = null)

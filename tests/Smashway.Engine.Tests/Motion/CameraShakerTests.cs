@@ -93,7 +93,7 @@ public sealed class CameraShakerTests : IDisposable
         runner.Step(5);
         Assert.NotEqual(RestPosition, shaker.Transform.LocalPosition);
 
-        runner.StepUntil(() => shaker.Stress == 0f);
+        runner.StepUntil("the stress to decay to 0", () => shaker.Stress == 0f);
         runner.Step();
 
         Assert.Equal(RestPosition, shaker.Transform.LocalPosition);
@@ -144,7 +144,7 @@ public sealed class CameraShakerTests : IDisposable
             Assert.True(offset.Length() <= shaker.MaxOffset.Length());
         }
 
-        runner.StepUntil(() => shaker.Stress == 0f);
+        runner.StepUntil("the stress to decay to 0", () => shaker.Stress == 0f);
         runner.Step(2);
 
         Assert.Equal(follower.Target, shaker.Transform.Position);

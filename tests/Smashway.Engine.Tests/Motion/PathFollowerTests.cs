@@ -91,7 +91,7 @@ public sealed class PathFollowerTests : IDisposable
         var follower = Follower();
         follower.FollowSpeed = 25f;
 
-        var frames = runner.StepUntil(() => follower.IsAtEnd);
+        var frames = runner.StepUntil("the follower at the end of its path", () => follower.IsAtEnd);
         Assert.InRange(frames, 2, 10_000);
         runner.Step(30);
 

@@ -43,7 +43,7 @@ public sealed class MusicTests
         var track = AudioScene.Tone("Track", seconds);
         var scene = fixture.Start(new AudioOptions { Tracks = [track] });
 
-        var frames = fixture.Runner.StepUntil(() => scene.SecondMusic.IsPlaying, maxFrames: 1000);
+        var frames = fixture.Runner.StepUntil("the second music source playing", () => scene.SecondMusic.IsPlaying, maxFrames: 1000);
 
         // The check runs after the frame's sound is mixed, so it sees the first frame at 1/60 s in.
         var expected = Math.Max(1, (int)Math.Ceiling((startsAt * 60) - 1e-6));
@@ -56,7 +56,7 @@ public sealed class MusicTests
         using var fixture = new AudioFixture();
         var scene = fixture.Start(new AudioOptions { Tracks = [TrackA] });
 
-        fixture.Runner.StepUntil(() => scene.SecondMusic.IsPlaying);
+        fixture.Runner.StepUntil("the second music source playing", () => scene.SecondMusic.IsPlaying);
 
         Assert.Same(TrackA, scene.SecondMusic.Clip);
         Assert.True(scene.SecondMusic.PlaybackTime < 0.02f);
@@ -68,7 +68,7 @@ public sealed class MusicTests
     {
         using var fixture = new AudioFixture();
         var scene = fixture.Start(new AudioOptions { Tracks = [TrackA] });
-        fixture.Runner.StepUntil(() => scene.SecondMusic.IsPlaying);
+        fixture.Runner.StepUntil("the second music source playing", () => scene.SecondMusic.IsPlaying);
 
         // The first step ran inside the frame that started the change: t was 0 there.
         var t = 0f;
@@ -86,7 +86,7 @@ public sealed class MusicTests
         Assert.True(scene.SecondMusic.IsPlaying);
 
         // The second source is now the current one: the next change comes back to the first.
-        fixture.Runner.StepUntil(() => scene.FirstMusic.IsPlaying);
+        fixture.Runner.StepUntil("the first music source playing", () => scene.FirstMusic.IsPlaying);
         Assert.Same(TrackA, scene.FirstMusic.Clip);
         Assert.Equal(0f, scene.FirstMusic.Volume);
         Assert.Equal(Level, scene.SecondMusic.Volume, 1e-3f);
@@ -99,7 +99,7 @@ public sealed class MusicTests
         var a = AudioScene.Tone("A", 3);
         var b = AudioScene.Tone("B", 3, 440);
         var scene = fixture.Start(new AudioOptions { Tracks = [a, b] });
-        fixture.Runner.StepUntil(() => scene.SecondMusic.IsPlaying);
+        fixture.Runner.StepUntil("the second music source playing", () => scene.SecondMusic.IsPlaying);
         fixture.Step(10);
         var time = fixture.Runner.Runtime.Time;
         time.TimeScale = 0f;
@@ -128,7 +128,7 @@ public sealed class MusicTests
     {
         using var fixture = new AudioFixture();
         var scene = fixture.Start(new AudioOptions { Tracks = [TrackA] });
-        fixture.Runner.StepUntil(() => scene.SecondMusic.IsPlaying);
+        fixture.Runner.StepUntil("the second music source playing", () => scene.SecondMusic.IsPlaying);
         fixture.Step(59);
 
         // A slider change mid-fade sets both music sources to the new level...
@@ -235,7 +235,7 @@ public sealed class MusicTests
         var a = AudioScene.Tone("A", 3);
         var b = AudioScene.Tone("B", 3, 440);
         var scene = fixture.Start(new AudioOptions { Tracks = [a, b] });
-        fixture.Runner.StepUntil(() => scene.SecondMusic.IsPlaying);
+        fixture.Runner.StepUntil("the second music source playing", () => scene.SecondMusic.IsPlaying);
         var time = fixture.Runner.Runtime.Time;
         time.TimeScale = 0f;
 

@@ -122,7 +122,7 @@ public sealed class GameSceneTests
         Assert.Equal(InterfaceAnimations.SignState, game.SignAnimator!.CurrentStateName);
         Assert.True(game.Sign.Transform.LocalScale.X > 0.5f);
 
-        run.Runner.StepUntil(() => game.SignAnimator.CurrentStateName != InterfaceAnimations.SignState, maxFrames: 300);
+        run.Runner.StepUntil("the sign to leave its show state", () => game.SignAnimator.CurrentStateName != InterfaceAnimations.SignState, maxFrames: 300);
         Assert.Equal(0f, game.Sign.Transform.LocalScale.X, 0.05f);
     }
 }

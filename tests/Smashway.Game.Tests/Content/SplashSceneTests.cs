@@ -12,7 +12,7 @@ public sealed class SplashSceneTests
         using var run = new GameRun(GameContent.FirstSceneName);
         Assert.Equal((SplashScene.Name, 0), (run.Scene.Name, run.Scene.BuildIndex));
 
-        var frames = run.Runner.StepUntil(() => run.Scene.Name == GameScene.Name, maxFrames: 600);
+        var frames = run.Runner.StepUntil("the game scene after the splash", () => run.Scene.Name == GameScene.Name, maxFrames: 600);
 
         // The hand-over asks for the game scene at 2.1 s; it replaces the splash at the end of that frame.
         var seconds = frames * run.Runner.FrameDelta;
