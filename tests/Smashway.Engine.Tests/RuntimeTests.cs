@@ -41,11 +41,14 @@ public sealed class RuntimeTests : IDisposable
     }
 
     [Fact]
-    public void ValuesChangedInAFrameAreOnDiskAtItsEnd()
+    public void ValuesChangedInAFrameAreSavedFromItsEnd()
     {
         runner.LoadScene(scene => scene.Create("Saver").AddComponent<Saver>());
         runner.Step();
 
+        // Handed to the writer at the frame's end; the flush only waits for the disk.
+        Assert.False(runner.Runtime.Preferences.HasUnsavedChanges);
+        runner.Runtime.Preferences.Flush();
         var reread = PreferenceStore.Open(runner.Runtime.DataFolderPath, new Log());
         Assert.Equal(7, reread.GetInt("currentLevelNumber"));
         Assert.Equal(0.25f, reread.GetFloat("bgmVolume"));

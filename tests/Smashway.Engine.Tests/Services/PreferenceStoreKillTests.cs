@@ -5,8 +5,9 @@ using Smashway.Engine.Services.Storage;
 
 namespace Smashway.Engine.Tests.Services;
 
-// Kills a process that saves in a tight loop, at many different instants,
-// and checks the file left behind is always a whole, consistent state.
+// Kills a process that saves in a tight loop, at many different instants, and checks that the
+// folder left behind always opens with a whole, consistent state at least as new as the last one
+// the process reported on disk. The instants vary from run to run; the verdict does not.
 public sealed class PreferenceStoreKillTests : IDisposable
 {
     private const int Rounds = 20;
@@ -22,25 +23,50 @@ public sealed class PreferenceStoreKillTests : IDisposable
     {
         for (var round = 0; round < Rounds; round++)
         {
-            var lastReportedSave = KillWhileSaving(killDelayMs: Random.Shared.Next(0, 15));
+            var lastReportedSave = KillWhileSaving("frames", killDelayMs: Random.Shared.Next(0, 15));
 
             var log = new CapturingLogSink();
             var store = PreferenceStore.Open(folder.Path, new Log(log));
 
             Assert.Empty(log.Lines);
             Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
-            var a = store.GetInt("a");
-            Assert.True(a >= lastReportedSave, $"round {round}: a = {a}, but save {lastReportedSave} had finished");
-            Assert.Equal(a, store.GetInt("b"));
-            Assert.Equal(a, store.GetFloat("c"));
-            Assert.Equal(a, store.GetInt("filler-key-with-a-rather-long-name-199"));
+            AssertWholeState(store, lastReportedSave, round);
         }
     }
 
-    // Returns the last save the program reported as finished before it was killed.
-    private int KillWhileSaving(int killDelayMs)
+    // Every step of a recovery is a place to be killed: the damage itself, setting it aside,
+    // reading the backup, writing the recovered file. None of them may cost the progress.
+    [Fact]
+    public void KilledAnywhereInARecovery_LeavesTheProgressLoadable()
     {
-        using var process = Process.Start(SaveLoopStartInfo())
+        for (var round = 0; round < Rounds; round++)
+        {
+            var lastReportedSave = KillWhileSaving("recover", killDelayMs: Random.Shared.Next(0, 15));
+
+            var store = PreferenceStore.Open(folder.Path, new Log());
+            AssertWholeState(store, lastReportedSave, round);
+
+            // What that open left on disk loads quietly, with the same values.
+            var log = new CapturingLogSink();
+            var reopened = PreferenceStore.Open(folder.Path, new Log(log));
+            Assert.Empty(log.Lines);
+            Assert.Equal(store.GetInt("a"), reopened.GetInt("a"));
+        }
+    }
+
+    private static void AssertWholeState(PreferenceStore store, int lastReportedSave, int round)
+    {
+        var a = store.GetInt("a");
+        Assert.True(a >= lastReportedSave, $"round {round}: a = {a}, but save {lastReportedSave} had finished");
+        Assert.Equal(a, store.GetInt("b"));
+        Assert.Equal(a, store.GetFloat("c"));
+        Assert.Equal(a, store.GetInt("filler-key-with-a-rather-long-name-199"));
+    }
+
+    // Returns the last save the program reported as finished before it was killed.
+    private int KillWhileSaving(string mode, int killDelayMs)
+    {
+        using var process = Process.Start(SaveLoopStartInfo(mode))
             ?? throw new InvalidOperationException("the save loop did not start");
         var lastSaved = 0;
         var firstSave = new TaskCompletionSource();
@@ -80,7 +106,7 @@ public sealed class PreferenceStoreKillTests : IDisposable
         }
     }
 
-    private ProcessStartInfo SaveLoopStartInfo()
+    private ProcessStartInfo SaveLoopStartInfo(string mode)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Smashway.SaveLoop.dll");
         Assert.True(File.Exists(program), $"the save loop program is missing at {program}");
@@ -92,6 +118,7 @@ public sealed class PreferenceStoreKillTests : IDisposable
         };
         startInfo.ArgumentList.Add(program);
         startInfo.ArgumentList.Add(folder.Path);
+        startInfo.ArgumentList.Add(mode);
         return startInfo;
     }
 

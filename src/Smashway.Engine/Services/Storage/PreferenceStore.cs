@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Smashway.Engine.Services.Logging;
@@ -5,39 +6,53 @@ using Smashway.Engine.Services.Logging;
 namespace Smashway.Engine.Services.Storage;
 
 /// <summary>
-/// Ints and floats under text keys, kept in one JSON file in the data folder.
-/// Saves go through a temporary file and a replace, so a crash leaves either the old or the new file.
-/// Used from the main thread only.
+/// Ints and floats under text keys, kept in one JSON file in the data folder. A save turns the
+/// values into the file's bytes on the calling thread and leaves the disk to a background writer,
+/// so a frame never waits for the disk; <see cref="Flush"/> waits. Whatever is found on disk at
+/// open, the store opens: a damaged, unreadable or odd file is set aside and the backup (or the
+/// defaults) used. Used from the main thread only.
 /// </summary>
 public sealed class PreferenceStore
 {
     private const string FileName = "preferences.json";
     private const string LogPrefix = "Preferences: ";
+    private const int LoggedProblemLength = 300;
 
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly string dataFolder;
-    private readonly string tempPath;
     private readonly string backupPath;
     private readonly Log log;
+    private readonly PreferencesWriter writer;
 
-    // True from the first failed save until the next good one, so a failing disk is logged once, not every frame.
-    private bool saveFailing;
+    // The file's bytes are made here, in buffers kept from save to save, with the keys in sorted
+    // order; the order is sorted again only after a key was added or changed its type.
+    private readonly List<string> intKeys = new();
+    private readonly List<string> floatKeys = new();
+    private readonly ArrayBufferWriter<byte> bytes = new(1024);
+    private readonly Utf8JsonWriter json;
+    private bool keysChanged;
+
+    // Counts changes, so a save knows whether there is anything new to hand over.
+    private long changes;
+    private long changesHandedOver;
 
     private PreferenceStore(string dataFolder, Log log)
     {
         this.dataFolder = dataFolder;
         this.log = log;
         FilePath = Path.Combine(dataFolder, FileName);
-        tempPath = FilePath + ".tmp";
         backupPath = FilePath + ".bak";
+        writer = new PreferencesWriter(FilePath, log);
+        json = new Utf8JsonWriter(bytes, new JsonWriterOptions { Indented = true });
     }
 
     public string FilePath { get; }
 
-    public bool HasUnsavedChanges { get; private set; }
+    /// <summary>True while some change has not been handed to the writer, or the last write failed.</summary>
+    public bool HasUnsavedChanges => changes != changesHandedOver || writer.LastWriteFailed;
 
-    /// <summary>Opens the store in the folder, creating the folder when needed. Never fails on a bad file.</summary>
+    /// <summary>Opens the store in the folder, creating the folder when needed. Never fails on what it finds there.</summary>
     public static PreferenceStore Open(string dataFolder, Log log)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
@@ -46,6 +61,29 @@ public sealed class PreferenceStore
         store.PrepareFolder();
         store.Load();
         return store;
+    }
+
+    /// <summary>
+    /// Null when a file can be made, written to disk and removed in <paramref name="dataFolder"/>;
+    /// otherwise what stopped it. Lets a chosen folder be refused before the game starts.
+    /// </summary>
+    public static string? SaveProblem(string dataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+
+        // Named like a temporary file, so one left behind by a kill is swept away at the next open.
+        var probe = Path.Combine(dataFolder, $"{FileName}.tmp-probe-{Guid.NewGuid():N}");
+        try
+        {
+            using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose);
+            stream.WriteByte((byte)'\n');
+            stream.Flush(flushToDisk: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
@@ -58,14 +96,21 @@ public sealed class PreferenceStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (ints.TryGetValue(key, out var current) && current == value)
+        if (ints.TryGetValue(key, out var current))
         {
-            return;
+            if (current == value)
+            {
+                return;
+            }
+        }
+        else
+        {
+            keysChanged = true;
+            floats.Remove(key);
         }
 
-        floats.Remove(key);
         ints[key] = value;
-        HasUnsavedChanges = true;
+        changes++;
     }
 
     public void SetFloat(string key, float value)
@@ -76,45 +121,35 @@ public sealed class PreferenceStore
             throw new ArgumentOutOfRangeException(nameof(value), value, "Only finite floats can be stored in the preferences file.");
         }
 
-        // Bits, not ==, so that 0 and -0 count as different values.
-        if (floats.TryGetValue(key, out var current)
-            && BitConverter.SingleToInt32Bits(current) == BitConverter.SingleToInt32Bits(value))
+        if (floats.TryGetValue(key, out var current))
         {
-            return;
+            // Bits, not ==, so that 0 and -0 count as different values.
+            if (BitConverter.SingleToInt32Bits(current) == BitConverter.SingleToInt32Bits(value))
+            {
+                return;
+            }
+        }
+        else
+        {
+            keysChanged = true;
+            ints.Remove(key);
         }
 
-        ints.Remove(key);
         floats[key] = value;
-        HasUnsavedChanges = true;
+        changes++;
     }
 
-    /// <summary>Writes the file now. A failure is logged and the changes stay pending for a later retry.</summary>
+    /// <summary>
+    /// Hands the values to the writer now, also when nothing changed, and returns at once. A write
+    /// that fails is logged and tried again at the next save.
+    /// </summary>
     public void Save()
     {
-        try
-        {
-            WriteFile(PreferencesFile.Write(ints, floats));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!saveFailing)
-            {
-                log.Write($"{LogPrefix}could not save {FilePath} ({e.Message}); the changes are kept in memory and saving will be retried.");
-            }
-
-            saveFailing = true;
-            return;
-        }
-
-        HasUnsavedChanges = false;
-        if (saveFailing)
-        {
-            saveFailing = false;
-            log.Write($"{LogPrefix}saved {FilePath} again after earlier failures.");
-        }
+        writer.Submit(FileBytes());
+        changesHandedOver = changes;
     }
 
-    /// <summary>Called at the end of every frame: writes only when something changed since the last good write.</summary>
+    /// <summary>Called at the end of every frame: hands over only what is new, or retries a failed write.</summary>
     public void SaveIfChanged()
     {
         if (HasUnsavedChanges)
@@ -123,22 +158,33 @@ public sealed class PreferenceStore
         }
     }
 
-    private void WriteFile(byte[] content)
+    /// <summary>Saves what is unsaved and returns once it is on disk (or the write has failed and been logged).</summary>
+    public void Flush()
     {
-        using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        SaveIfChanged();
+        writer.Flush();
+    }
+
+    private ReadOnlySpan<byte> FileBytes()
+    {
+        if (keysChanged)
         {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
+            SortKeys(intKeys, ints.Keys);
+            SortKeys(floatKeys, floats.Keys);
+            keysChanged = false;
         }
 
-        if (File.Exists(FilePath))
-        {
-            File.Replace(tempPath, FilePath, backupPath);
-        }
-        else
-        {
-            File.Move(tempPath, FilePath);
-        }
+        bytes.ResetWrittenCount();
+        json.Reset(bytes);
+        PreferencesFile.Write(json, intKeys, ints, floatKeys, floats);
+        return bytes.WrittenSpan;
+    }
+
+    private static void SortKeys(List<string> sorted, ICollection<string> keys)
+    {
+        sorted.Clear();
+        sorted.AddRange(keys);
+        sorted.Sort(StringComparer.Ordinal);
     }
 
     private void PrepareFolder()
@@ -161,60 +207,66 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!TryReadBytes(FilePath, out var bytes))
+        var file = PreferencesFile.ReadFrom(FilePath);
+        if (file.Content is { } content)
         {
-            return;
+            Apply(content, FilePath);
         }
-
-        PreferencesContent content;
-        try
+        else if (file.IsMissing)
         {
-            content = PreferencesFile.Read(bytes);
+            RestoreMissingFile();
         }
-        catch (JsonException e)
+        else
         {
-            RecoverFromDamagedFile(e.Message);
-            return;
+            RecoverFromDamagedFile(file.Problem!);
         }
-
-        Apply(content, FilePath);
     }
 
-    private bool TryReadBytes(string path, out byte[] bytes)
+    // A kill between setting a damaged file aside and writing the recovered one leaves only the
+    // backup; so can a disk that filled up. The backup then is the player's progress.
+    private void RestoreMissingFile()
     {
-        bytes = [];
-        if (!File.Exists(path))
+        var backup = PreferencesFile.ReadFrom(backupPath);
+        if (backup.IsMissing)
         {
-            return false;
+            return;
         }
 
-        try
+        if (backup.Content is not { } content)
         {
-            bytes = File.ReadAllBytes(path);
-            return true;
+            log.Write($"{LogPrefix}{FilePath} is missing and its backup {backupPath} is damaged ({Shown(backup.Problem!)}); using defaults.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write($"{LogPrefix}could not read {path} ({e.Message}); using defaults for now.");
-            return false;
-        }
+
+        log.Write($"{LogPrefix}{FilePath} is missing; loaded its backup {backupPath}.");
+        Apply(content, backupPath);
+        WriteRecoveredFile();
     }
 
     private void RecoverFromDamagedFile(string problem)
     {
         var keptAside = MoveDamagedFileAside();
-        var backup = ReadBackup();
-        var outcome = backup is null
+
+        // Still there when it could not be moved: it must not become the backup in place of a good one.
+        writer.ReplacedFileBecomesBackup = false;
+        var backup = PreferencesFile.ReadFrom(backupPath);
+        var outcome = backup.Content is null
             ? $"no usable backup at {backupPath}, using defaults"
             : $"loaded the backup {backupPath}";
-        log.Write($"{LogPrefix}{FilePath} was damaged ({problem}); {keptAside}; {outcome}.");
-        if (backup is not null)
+        log.Write($"{LogPrefix}{FilePath} is damaged or unreadable ({Shown(problem)}); {keptAside}; {outcome}.");
+        if (backup.Content is { } content)
         {
-            Apply(backup, backupPath);
+            Apply(content, backupPath);
         }
 
-        // Write a sound file right away, so a crash before the next change does not lose the recovered values.
+        WriteRecoveredFile();
+    }
+
+    // Written at once, so a kill before the next change does not lose the recovered values.
+    private void WriteRecoveredFile()
+    {
         Save();
+        writer.Flush();
     }
 
     private string MoveDamagedFileAside()
@@ -223,7 +275,15 @@ public sealed class PreferenceStore
         var corruptPath = $"{FilePath}.corrupt-{stamp}";
         try
         {
-            File.Move(FilePath, corruptPath);
+            if (Directory.Exists(FilePath))
+            {
+                Directory.Move(FilePath, corruptPath);
+            }
+            else
+            {
+                File.Move(FilePath, corruptPath);
+            }
+
             return $"kept it as {corruptPath}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -232,30 +292,9 @@ public sealed class PreferenceStore
         }
     }
 
-    private PreferencesContent? ReadBackup()
-    {
-        if (!File.Exists(backupPath))
-        {
-            return null;
-        }
-
-        try
-        {
-            return PreferencesFile.Read(File.ReadAllBytes(backupPath));
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
     private void Apply(PreferencesContent content, string sourcePath)
     {
-        foreach (var ignored in content.Ignored)
-        {
-            log.Write($"{LogPrefix}ignored {ignored} in {sourcePath}; that key uses its default.");
-        }
-
+        LogIgnored(content, sourcePath);
         foreach (var (key, value) in content.Ints)
         {
             ints[key] = value;
@@ -265,5 +304,24 @@ public sealed class PreferenceStore
         {
             floats[key] = value;
         }
+
+        keysChanged = true;
     }
+
+    // One line a file, however many keys were dropped.
+    private void LogIgnored(PreferencesContent content, string sourcePath)
+    {
+        var examples = content.IgnoredExamples;
+        if (content.IgnoredCount == 1)
+        {
+            log.Write($"{LogPrefix}ignored {examples[0]} in {sourcePath}; that key uses its default.");
+        }
+        else if (content.IgnoredCount > 1)
+        {
+            var more = content.IgnoredCount > examples.Count ? "; …" : "";
+            log.Write($"{LogPrefix}ignored {content.IgnoredCount} keys in {sourcePath} ({string.Join("; ", examples)}{more}); those keys use their defaults.");
+        }
+    }
+
+    private static string Shown(string problem) => LogText.Plain(problem, LoggedProblemLength);
 }
