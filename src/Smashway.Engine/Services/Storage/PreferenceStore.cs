@@ -211,77 +211,53 @@ public sealed class PreferenceStore
         if (file.Content is { } content)
         {
             Apply(content, FilePath);
-        }
-        else if (file.IsMissing)
-        {
-            RestoreMissingFile();
-        }
-        else
-        {
-            RecoverFromDamagedFile(file.Problem!);
-        }
-    }
-
-    // A kill between setting a damaged file aside and writing the recovered one leaves only the
-    // backup; so can a disk that filled up. The backup then is the player's progress.
-    private void RestoreMissingFile()
-    {
-        var backup = PreferencesFile.ReadFrom(backupPath);
-        if (backup.IsMissing)
-        {
             return;
         }
 
-        if (backup.Content is not { } content)
+        var backup = PreferencesFile.ReadFrom(backupPath);
+        if (!(file.IsMissing && backup.IsMissing))
         {
-            log.Write($"{LogPrefix}{FilePath} is missing and its backup {backupPath} is damaged ({Shown(backup.Problem!)}); using defaults.");
-            return;
+            Recover(file, backup);
         }
-
-        log.Write($"{LogPrefix}{FilePath} is missing; loaded its backup {backupPath}.");
-        Apply(content, backupPath);
-        WriteRecoveredFile();
     }
 
-    private void RecoverFromDamagedFile(string problem)
+    // Reached with the file damaged, unreadable or gone (a kill between setting a damaged file
+    // aside and writing the recovered one leaves only the backup; so can a full disk). Whatever
+    // cannot be used is set aside, the backup is the player's progress when it can be read, and
+    // a sound file is written at once, so a kill before the next change loses nothing.
+    private void Recover(PreferencesReading file, PreferencesReading backup)
     {
-        var keptAside = MoveDamagedFileAside();
-
-        // Still there when it could not be moved: it must not become the backup in place of a good one.
-        writer.ReplacedFileBecomesBackup = false;
-        var backup = PreferencesFile.ReadFrom(backupPath);
-        var outcome = backup.Content is null
-            ? $"no usable backup at {backupPath}, using defaults"
-            : $"loaded the backup {backupPath}";
-        log.Write($"{LogPrefix}{FilePath} is damaged or unreadable ({Shown(problem)}); {keptAside}; {outcome}.");
+        var found = file.IsMissing
+            ? $"{FilePath} is missing"
+            : $"{FilePath} is damaged or unreadable ({Shown(file.Problem!)}); {MoveAside(FilePath)}";
+        var outcome = backup.Content is not null ? $"loaded the backup {backupPath}"
+            : backup.IsMissing ? $"no usable backup at {backupPath}, using defaults"
+            : $"no usable backup at {backupPath} ({Shown(backup.Problem!)}; {MoveAside(backupPath)}), using defaults";
+        log.Write($"{LogPrefix}{found}; {outcome}.");
         if (backup.Content is { } content)
         {
             Apply(content, backupPath);
         }
 
-        WriteRecoveredFile();
-    }
-
-    // Written at once, so a kill before the next change does not lose the recovered values.
-    private void WriteRecoveredFile()
-    {
+        // A damaged file that could not be set aside is still there: it must not become the backup.
+        writer.ReplacedFileBecomesBackup = false;
         Save();
         writer.Flush();
     }
 
-    private string MoveDamagedFileAside()
+    private static string MoveAside(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var corruptPath = $"{FilePath}.corrupt-{stamp}";
+        var corruptPath = $"{path}.corrupt-{stamp}";
         try
         {
-            if (Directory.Exists(FilePath))
+            if (Directory.Exists(path))
             {
-                Directory.Move(FilePath, corruptPath);
+                Directory.Move(path, corruptPath);
             }
             else
             {
-                File.Move(FilePath, corruptPath);
+                File.Move(path, corruptPath);
             }
 
             return $"kept it as {corruptPath}";
