@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -17,21 +18,23 @@ public static class LogText
         var cut = text.Length > maxLength;
         var kept = cut ? text.AsSpan(0, maxLength) : text.AsSpan();
         var shown = new StringBuilder(kept.Length + 8);
-        for (var i = 0; i < kept.Length; i++)
+        while (!kept.IsEmpty)
         {
-            var c = kept[i];
-            if (char.IsHighSurrogate(c) && i + 1 < kept.Length && char.IsLowSurrogate(kept[i + 1]))
+            // A broken pair decodes as one unit that is not whole; it is escaped like a control.
+            var whole = Rune.DecodeFromUtf16(kept, out var rune, out var length) == OperationStatus.Done;
+            if (whole && !NeedsEscape(rune))
             {
-                shown.Append(c).Append(kept[++i]);
-            }
-            else if (NeedsEscape(c))
-            {
-                shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+                shown.Append(kept[..length]);
             }
             else
             {
-                shown.Append(c);
+                foreach (var unit in kept[..length])
+                {
+                    shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)unit:x4}");
+                }
             }
+
+            kept = kept[length..];
         }
 
         if (cut)
@@ -42,7 +45,7 @@ public static class LogText
         return shown.ToString();
     }
 
-    private static bool NeedsEscape(char c) =>
-        char.GetUnicodeCategory(c) is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate
+    private static bool NeedsEscape(Rune rune) =>
+        Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format
             or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
 }
