@@ -1,17 +1,17 @@
 namespace Smashway.TestSupport;
 
 /// <summary>
-/// A fact that permission bits decide, on Unix. Root reads and writes whatever the bits say, so
-/// run as root it cannot be shown and is skipped, saying why; tests that matter as root make the
+/// A fact that permission bits decide. Root reads and writes whatever the bits say, so run as
+/// root it cannot be shown and is skipped, saying why; the tests that matter as root make the
 /// same case with something root cannot read or write either (a folder in a file's place, a pipe, /proc).
 /// </summary>
 public sealed class UnprivilegedFactAttribute : FactAttribute
 {
     public UnprivilegedFactAttribute()
     {
-        if (OperatingSystem.IsWindows())
+        if (!OperatingSystem.IsLinux())
         {
-            Skip = UnixOnly.Reason;
+            Skip = LinuxOnly.Reason;
         }
         else if (Environment.IsPrivilegedProcess)
         {

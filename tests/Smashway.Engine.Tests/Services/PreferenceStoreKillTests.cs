@@ -35,8 +35,9 @@ public sealed class PreferenceStoreKillTests : IDisposable
     }
 
     // Every step of a recovery is a place to be killed: the damage itself, setting it aside,
-    // reading the backup, writing the recovered file. None of them may cost the progress.
-    [Fact]
+    // reading the backup, writing the recovered file. None of them may cost the progress. (The
+    // damage includes a link to /dev/zero.)
+    [LinuxOnlyFact]
     public void KilledAnywhereInARecovery_LeavesTheProgressLoadable()
     {
         for (var round = 0; round < Rounds; round++)

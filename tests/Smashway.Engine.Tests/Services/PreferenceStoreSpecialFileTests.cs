@@ -32,7 +32,7 @@ public sealed class PreferenceStoreSpecialFileTests : IDisposable
         return rows;
     }
 
-    [UnixTheory]
+    [LinuxOnlyTheory]
     [MemberData(nameof(SpecialFiles))]
     public void SpecialFile_IsSetAsideUnreadAndTheBackupIsUsedAndKept(string kind, bool hasGoodBackup)
     {
@@ -52,7 +52,7 @@ public sealed class PreferenceStoreSpecialFileTests : IDisposable
         AssertEndsWithALoadableFile(hasGoodBackup);
     }
 
-    [UnixTheory]
+    [LinuxOnlyTheory]
     [MemberData(nameof(SpecialFiles))]
     public void SpecialBackup_IsNotReadEither(string kind, bool damagedFileToo)
     {
@@ -122,7 +122,7 @@ public sealed class PreferenceStoreSpecialFileTests : IDisposable
     // A write that waits (here on a pipe in the temporary file's place, too full to take more
     // until the test reads it) holds up neither the frame that handed it over nor the frames after
     // it; what they hand over meanwhile is written once, newest only, when the disk is free again.
-    [UnixFact]
+    [LinuxOnlyFact]
     public void FramesGoOnWhileAWriteWaits_AndOnlyTheNewestWaitingValuesAreWrittenNext()
     {
         var store = OpenGuarded();

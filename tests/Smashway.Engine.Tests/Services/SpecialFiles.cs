@@ -4,7 +4,7 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Smashway.Engine.Tests.Services;
 
-/// <summary>Folder entries that are not ordinary files, made where a test wants them (Unix only).</summary>
+/// <summary>Folder entries that are not ordinary files, made where a test wants them (Linux only).</summary>
 internal static partial class SpecialFiles
 {
     public static void MakePipe(string path)
