@@ -38,9 +38,8 @@ for (var n = store.GetInt("a") + 1; ; n++)
     }
     else
     {
-        store.Flush();
         store.Save();
-        store.Flush();
+        store.Save();
     }
 
     if (store.HasUnsavedChanges)

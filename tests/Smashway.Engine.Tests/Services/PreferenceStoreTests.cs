@@ -35,7 +35,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("currentLevelNumber", value);
-        store.Flush();
+        store.Save();
 
         Assert.Equal(value, Open().GetInt("currentLevelNumber", defaultValue: 12345));
     }
@@ -53,7 +53,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var store = Open();
         store.SetFloat("bgmVolume", value);
-        store.Flush();
+        store.Save();
 
         Assert.Equal(Bits(value), Bits(Open().GetFloat("bgmVolume", defaultValue: 12345f)));
     }
@@ -75,7 +75,7 @@ public sealed class PreferenceStoreTests : IDisposable
             }
         }
 
-        store.Flush();
+        store.Save();
 
         var reopened = Open();
         Assert.All(expected, pair => Assert.Equal(Bits(pair.Value), Bits(reopened.GetFloat(pair.Key))));
@@ -86,7 +86,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("present", 3);
-        store.Flush();
+        store.Save();
 
         var reopened = Open();
         Assert.False(reopened.HasKey("missing"));
@@ -102,7 +102,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = Open();
         store.SetInt("lives", 3);
         store.SetFloat("volume", 0.25f);
-        store.Flush();
+        store.Save();
 
         var reopened = Open();
         Assert.True(reopened.HasKey("lives"));
@@ -126,7 +126,7 @@ public sealed class PreferenceStoreTests : IDisposable
             store.SetFloat("key", 0.75f);
         }
 
-        store.Flush();
+        store.Save();
 
         foreach (var view in new[] { store, Open() })
         {
@@ -160,7 +160,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("currentLevelNumber", 2);
         store.SetFloat("bgmVolume", 0.5f);
         store.SetFloat("tenth", 0.1f);
-        store.Flush();
+        store.Save();
 
         Assert.Contains('\n', File.ReadAllText(store.FilePath));
         using var saved = ReadJson(store.FilePath);
@@ -178,11 +178,11 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("a", 1);
-        store.Flush();
+        store.Save();
         Assert.False(File.Exists(BackupPath));
 
         store.SetInt("a", 2);
-        store.Flush();
+        store.Save();
 
         using var current = ReadJson(store.FilePath);
         using var backup = ReadJson(BackupPath);
@@ -196,7 +196,7 @@ public sealed class PreferenceStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("a", 1);
-        store.Flush();
+        store.Save();
         File.WriteAllText(folder.File("preferences.json.tmp"), "{ \"ints\": { \"a\": 9");
         File.WriteAllText(folder.File("preferences.json.tmp-old"), "half a file");
         File.WriteAllText(folder.File("notes.tmp"), "not ours");
@@ -240,7 +240,6 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(store.FilePath));
 
         store.Save();
-        store.Flush();
         Assert.True(File.Exists(store.FilePath));
     }
 
@@ -262,7 +261,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     // Tests run as root, so permissions cannot block a write; a directory in the way of a file does.
-    // The writes fail on the writer's side, so the test flushes before it looks.
+    // A frame's save fails on the writer's side, so the test flushes before it looks.
     [Theory]
     [InlineData("preferences.json.tmp")]
     [InlineData("preferences.json")]
@@ -277,7 +276,6 @@ public sealed class PreferenceStoreTests : IDisposable
             store.SaveIfChanged();
             store.SaveIfChanged();
             store.Save();
-            store.Flush();
         });
 
         Assert.Null(thrown);
@@ -298,6 +296,7 @@ public sealed class PreferenceStoreTests : IDisposable
         // A new run of failures is reported again.
         store.SetInt("a", 2);
         Block(blockedName);
+        store.SaveIfChanged();
         store.Flush();
         Assert.Equal(2, logLines.Lines.Count(line => line.Contains("could not save", StringComparison.Ordinal)));
     }

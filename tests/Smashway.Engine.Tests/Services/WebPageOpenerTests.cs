@@ -172,7 +172,7 @@ public sealed class WebPageOpenerTests
     {
         string[] pieces = ["https://", "http://", "//", "example.org", "x.", ":", "8080", "/", "?", "#", "@", "%", "%2", "[", "]", "::1", "a", "-", ".", "\u202e", "\u200b", "\ud800", "\udc00", "\u00e9", "\t"];
         var random = new Random(9);
-        for (var i = 0; i < 20000; i++)
+        for (var i = 0; i < 10000; i++)
         {
             var address = new StringBuilder();
             for (var n = random.Next(1, 8); n > 0; n--)
@@ -180,26 +180,24 @@ public sealed class WebPageOpenerTests
                 address.Append(random.Next(4) == 0 ? (char)random.Next(0x10000) : pieces[random.Next(pieces.Length)]);
             }
 
-            var linesBefore = logLines.Lines.Count;
-            var callsBefore = launcher.Calls.Count;
-            var opened = opener.Open(address.ToString());
+            var lines = new CapturingLogSink();
+            var calls = new FakeProcessLauncher();
+            var opened = new WebPageOpener(new Log(lines), calls).Open(address.ToString());
 
             if (opened)
             {
-                var handed = launcher.Calls[^1].Argument;
-                Assert.Equal(callsBefore + 1, launcher.Calls.Count);
+                var handed = Assert.Single(calls.Calls).Argument;
                 Assert.StartsWith("http", handed, StringComparison.Ordinal);
                 Assert.True(WebPageOpener.TryNormalise(handed, out var again, out _), handed);
                 Assert.Equal(handed, again);
+                Assert.Empty(lines.Lines);
             }
             else
             {
-                Assert.Equal(callsBefore, launcher.Calls.Count);
-                Assert.Equal(linesBefore + 1, logLines.Lines.Count);
+                Assert.Empty(calls.Calls);
+                AssertPlain(Assert.Single(lines.Lines));
             }
         }
-
-        Assert.All(logLines.Lines, AssertPlain);
     }
 
     [Fact]

@@ -6,9 +6,9 @@ using Smashway.Engine.Services.Logging;
 namespace Smashway.Engine.Services.Storage;
 
 /// <summary>
-/// Ints and floats under text keys, kept in one JSON file in the data folder. A save turns the
-/// values into the file's bytes on the calling thread and leaves the disk to a background writer,
-/// so a frame never waits for the disk; <see cref="Flush"/> waits. Whatever is found on disk at
+/// Ints and floats under text keys, kept in one JSON file in the data folder. The end of a frame
+/// turns the values into the file's bytes and leaves the disk to a background writer, so a frame
+/// never waits for the disk; <see cref="Save"/> and <see cref="Flush"/> wait. Whatever is found on disk at
 /// open, the store opens: a damaged, unreadable or odd file is set aside and the backup (or the
 /// defaults) used. Used from the main thread only.
 /// </summary>
@@ -140,29 +140,39 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Hands the values to the writer now, also when nothing changed, and returns at once. A write
-    /// that fails is logged and tried again at the next save.
+    /// Writes the file now, also when nothing changed, and returns once it is on disk: the game's
+    /// explicit flush (after a win). A failure is logged and the changes stay pending for a later retry.
     /// </summary>
     public void Save()
     {
-        writer.Submit(FileBytes());
         changesHandedOver = changes;
+        writer.WriteNow(FileBytes());
     }
 
-    /// <summary>Called at the end of every frame: hands over only what is new, or retries a failed write.</summary>
+    /// <summary>
+    /// Called at the end of every frame: hands what is new (or a write that failed) to the
+    /// background writer and returns at once, whatever the disk is doing.
+    /// </summary>
     public void SaveIfChanged()
+    {
+        if (HasUnsavedChanges)
+        {
+            changesHandedOver = changes;
+            writer.Submit(FileBytes());
+        }
+    }
+
+    /// <summary>Puts everything on disk before it returns: what is unsaved and what the writer still holds.</summary>
+    public void Flush()
     {
         if (HasUnsavedChanges)
         {
             Save();
         }
-    }
-
-    /// <summary>Saves what is unsaved and returns once it is on disk (or the write has failed and been logged).</summary>
-    public void Flush()
-    {
-        SaveIfChanged();
-        writer.Flush();
+        else
+        {
+            writer.Flush();
+        }
     }
 
     private ReadOnlySpan<byte> FileBytes()
@@ -242,7 +252,6 @@ public sealed class PreferenceStore
         // A damaged file that could not be set aside is still there: it must not become the backup.
         writer.ReplacedFileBecomesBackup = false;
         Save();
-        writer.Flush();
     }
 
     private static string MoveAside(string path)

@@ -8,8 +8,8 @@ namespace Smashway.Engine.Services.Storage;
 /// file's bytes and goes on at once; a pool thread writes it through a temporary file, synced to
 /// disk, and a rename, so the file on disk is always a whole one. Bytes handed over while a
 /// write is under way wait, and only the newest of them is written next, so a slow disk is never
-/// more than one file behind. <see cref="Flush"/> does what is left on the calling thread and
-/// returns when it is on disk, so it never waits for a pool that has no thread free.
+/// more than one file behind. <see cref="Flush"/> and <see cref="WriteNow"/> write on the calling
+/// thread and return when the file is on disk, so they never wait for a pool that has no thread free.
 /// </summary>
 internal sealed class PreferencesWriter
 {
@@ -81,6 +81,20 @@ internal sealed class PreferencesWriter
     /// <summary>Returns once everything handed over before the call is on disk, or has failed and been logged.</summary>
     public void Flush() => WriteNewest();
 
+    /// <summary>Writes these bytes on the calling thread; bytes still waiting are older, so they are dropped.</summary>
+    public void WriteNow(ReadOnlySpan<byte> content)
+    {
+        lock (writeGate)
+        {
+            lock (gate)
+            {
+                hasPending = false;
+            }
+
+            WriteAndRecord(content);
+        }
+    }
+
     private void WriteUntilNothingIsLeft()
     {
         while (true)
@@ -112,11 +126,16 @@ internal sealed class PreferencesWriter
                 hasPending = false;
             }
 
-            var written = TryWrite(writing.WrittenSpan);
-            lock (gate)
-            {
-                lastWriteFailed = !written;
-            }
+            WriteAndRecord(writing.WrittenSpan);
+        }
+    }
+
+    private void WriteAndRecord(ReadOnlySpan<byte> content)
+    {
+        var written = TryWrite(content);
+        lock (gate)
+        {
+            lastWriteFailed = !written;
         }
     }
 
