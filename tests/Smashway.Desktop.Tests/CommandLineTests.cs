@@ -100,8 +100,7 @@ public sealed class CommandLineTests : IDisposable
     [UnsupportedOSPlatform("windows")]
     public void AReadOnlyDataFolderIsRefused()
     {
-        var readOnly = Directory.CreateDirectory(Path.Combine(folder.FullName, "read-only"));
-        readOnly.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserExecute;
+        var readOnly = ReadOnlyFolder();
 
         var (exit, _, error) = Run(["--headless", "--frames", "1", "--data-dir", readOnly.FullName]);
 
@@ -142,9 +141,7 @@ public sealed class CommandLineTests : IDisposable
     [UnsupportedOSPlatform("windows")]
     public void ARecordingIntoAReadOnlyFolderStopsWithOneLine()
     {
-        var readOnly = Directory.CreateDirectory(Path.Combine(folder.FullName, "read-only"));
-        readOnly.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserExecute;
-        var recording = Path.Combine(readOnly.FullName, "out.wav");
+        var recording = Path.Combine(ReadOnlyFolder().FullName, "out.wav");
 
         var (exit, _, error) = Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(folder.FullName, "data"), "--record-audio", recording]);
 
@@ -198,6 +195,14 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, exit);
         Assert.Empty(error);
         Assert.StartsWith("Ran 30 frames (0.5 s of play)", output, StringComparison.Ordinal);
+    }
+
+    [UnsupportedOSPlatform("windows")]
+    private DirectoryInfo ReadOnlyFolder()
+    {
+        var readOnly = Directory.CreateDirectory(Path.Combine(folder.FullName, "read-only"));
+        readOnly.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserExecute;
+        return readOnly;
     }
 
     private static (int Exit, string Output, string Error) Run(string[] args)

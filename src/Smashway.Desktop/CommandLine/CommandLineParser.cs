@@ -171,6 +171,6 @@ internal static class CommandLineParser
             return $"cannot be made: {e.Message}";
         }
 
-        return PreferenceStore.SaveProblem(folder) is { } problem ? $"cannot hold the player's data: nothing can be saved there ({problem})." : null;
+        return PreferenceStore.SaveProblem(folder) is { } problem ? $"cannot hold the player's data: nothing can be saved there ({problem.TrimEnd('.')})." : null;
     }
 }

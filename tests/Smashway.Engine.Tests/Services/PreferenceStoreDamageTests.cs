@@ -139,26 +139,12 @@ public sealed class PreferenceStoreDamageTests : IDisposable
     [InlineData("floats", "\"\\udfff\\ud800\"")]
     public void BadValue_DropsOnlyThatKey(string section, string badValue)
     {
-        var ints = "\"level\":3,\"lives\":5";
-        var floats = "\"volume\":0.5,\"speed\":1.25";
-        if (section == "ints")
-        {
-            ints = $"\"level\":3,\"brokenKey\":{badValue},\"lives\":5";
-        }
-        else
-        {
-            floats = $"\"volume\":0.5,\"brokenKey\":{badValue},\"speed\":1.25";
-        }
-
-        WriteFile("preferences.json", $"{{\"ints\":{{{ints}}},\"floats\":{{{floats}}}}}");
+        WriteFileWithOneBadEntry(section, $"\"brokenKey\":{badValue}");
 
         var store = Open();
 
         Assert.False(store.HasKey("brokenKey"));
-        Assert.Equal(3, store.GetInt("level"));
-        Assert.Equal(5, store.GetInt("lives"));
-        Assert.Equal(0.5f, store.GetFloat("volume"));
-        Assert.Equal(1.25f, store.GetFloat("speed"));
+        AssertHoldsTheGoodEntries(store);
         var line = Assert.Single(logLines.Lines);
         Assert.Contains("brokenKey", line, StringComparison.Ordinal);
         Assert.DoesNotContain("damaged", line, StringComparison.Ordinal);
@@ -197,25 +183,11 @@ public sealed class PreferenceStoreDamageTests : IDisposable
     [MemberData(nameof(BadKeys))]
     public void KeyThatIsNotText_DropsOnlyThatKey(string section, string badKey)
     {
-        var ints = "\"level\":3,\"lives\":5";
-        var floats = "\"volume\":0.5,\"speed\":1.25";
-        if (section == "ints")
-        {
-            ints = $"\"level\":3,\"{badKey}\":4,\"lives\":5";
-        }
-        else
-        {
-            floats = $"\"volume\":0.5,\"{badKey}\":0.75,\"speed\":1.25";
-        }
-
-        WriteFile("preferences.json", $"{{\"ints\":{{{ints}}},\"floats\":{{{floats}}}}}");
+        WriteFileWithOneBadEntry(section, $"\"{badKey}\":4");
 
         var store = Open();
 
-        Assert.Equal(3, store.GetInt("level"));
-        Assert.Equal(5, store.GetInt("lives"));
-        Assert.Equal(0.5f, store.GetFloat("volume"));
-        Assert.Equal(1.25f, store.GetFloat("speed"));
+        AssertHoldsTheGoodEntries(store);
         var line = Assert.Single(logLines.Lines);
         Assert.Contains($"ignored {section} ", line, StringComparison.Ordinal);
         Assert.Contains("not valid text", line, StringComparison.Ordinal);
@@ -401,6 +373,22 @@ public sealed class PreferenceStoreDamageTests : IDisposable
             Assert.False(store.HasKey("level"));
             Assert.False(store.HasKey("volume"));
         }
+    }
+
+    // Two good entries in each section, with the bad one between those of its section.
+    private void WriteFileWithOneBadEntry(string section, string badEntry)
+    {
+        var ints = section == "ints" ? $"\"level\":3,{badEntry},\"lives\":5" : "\"level\":3,\"lives\":5";
+        var floats = section == "floats" ? $"\"volume\":0.5,{badEntry},\"speed\":1.25" : "\"volume\":0.5,\"speed\":1.25";
+        WriteFile("preferences.json", $"{{\"ints\":{{{ints}}},\"floats\":{{{floats}}}}}");
+    }
+
+    private static void AssertHoldsTheGoodEntries(PreferenceStore store)
+    {
+        Assert.Equal(3, store.GetInt("level"));
+        Assert.Equal(5, store.GetInt("lives"));
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+        Assert.Equal(1.25f, store.GetFloat("speed"));
     }
 
     private PreferenceStore Open() => PreferenceStore.Open(folder.Path, new Log(logLines));
