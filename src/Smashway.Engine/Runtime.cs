@@ -94,10 +94,10 @@ public sealed partial class Runtime : IDisposable
         EndFrame(scene);
     }
 
-    /// <summary>Saves what is unsaved and lets the services finish their pending work.</summary>
+    /// <summary>Saves what is unsaved, waiting until it is on disk, and lets the services finish their pending work.</summary>
     public void Dispose()
     {
-        Preferences.SaveIfChanged();
+        Preferences.Flush();
         DisposeServices();
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Smashway.Desktop.CommandLine;
 
 namespace Smashway.Desktop.Tests;
@@ -47,6 +48,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--headless", "extra" }, "'extra'", "not an option")]
     [InlineData(new[] { "--data-dir" }, "--data-dir", "needs a value")]
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir", "needs a value")]
+    [InlineData(new[] { "--data-dir", " " }, "--data-dir ' '", "is blank")]
+    [InlineData(new[] { "--data-dir", "\t \n" }, "--data-dir '\t \n'", "is blank")]
     [InlineData(new[] { "--screenshot", "shot.bmp" }, "--screenshot", ".png")]
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot", "--headless")]
     [InlineData(new[] { "--record-audio", "sound.mp3" }, "--record-audio", ".wav")]
@@ -76,6 +79,74 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, exit);
         Assert.Contains($"--data-dir '{dataFolder}' {detail}", error, StringComparison.Ordinal);
+    }
+
+    // Folders that exist, or can be made, but take no file, not even from root.
+    [LinuxOnlyTheory]
+    [InlineData("/proc")]
+    [InlineData("/proc/self")]
+    [InlineData("/sys")]
+    [InlineData("/sys/kernel")]
+    public void ADataFolderWhereNothingCanBeSavedIsRefused(string dataFolder)
+    {
+        var (exit, output, error) = Run(["--headless", "--frames", "1", "--data-dir", dataFolder]);
+
+        Assert.Equal(2, exit);
+        Assert.Empty(output);
+        Assert.Contains($"--data-dir '{dataFolder}' cannot hold the player's data: nothing can be saved there", error, StringComparison.Ordinal);
+    }
+
+    [UnprivilegedFact]
+    [UnsupportedOSPlatform("windows")]
+    public void AReadOnlyDataFolderIsRefused()
+    {
+        var readOnly = ReadOnlyFolder();
+
+        var (exit, _, error) = Run(["--headless", "--frames", "1", "--data-dir", readOnly.FullName]);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("nothing can be saved there", error, StringComparison.Ordinal);
+        Assert.Empty(readOnly.GetFileSystemInfos());
+    }
+
+    [Fact]
+    public void ADataFolderThatTakesAFileLeavesNoTraceOfTheCheck()
+    {
+        var data = Path.Combine(folder.FullName, "data");
+
+        Assert.NotNull(CommandLineParser.Parse(["--data-dir", data], out var error));
+
+        Assert.Null(error);
+        Assert.Empty(Directory.GetFileSystemEntries(data));
+    }
+
+    // As with --screenshot, a file that cannot be written is one plain line and exit 1.
+    [LinuxOnlyTheory]
+    [InlineData("/proc/out.wav")]
+    [InlineData("/sys/out.wav")]
+    [InlineData("/proc/self/out.wav")]
+    public void ARecordingThatCannotBeWrittenStopsWithOneLine(string recording)
+    {
+        var data = Path.Combine(folder.FullName, "data");
+
+        var (exit, output, error) = Run(["--headless", "--frames", "1", "--data-dir", data, "--record-audio", recording]);
+
+        Assert.Equal(1, exit);
+        Assert.Empty(output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Smashway: --record-audio '{recording}' cannot be written: ", line, StringComparison.Ordinal);
+    }
+
+    [UnprivilegedFact]
+    [UnsupportedOSPlatform("windows")]
+    public void ARecordingIntoAReadOnlyFolderStopsWithOneLine()
+    {
+        var recording = Path.Combine(ReadOnlyFolder().FullName, "out.wav");
+
+        var (exit, _, error) = Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(folder.FullName, "data"), "--record-audio", recording]);
+
+        Assert.Equal(1, exit);
+        Assert.StartsWith($"Smashway: --record-audio '{recording}' cannot be written: ", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -124,6 +195,14 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, exit);
         Assert.Empty(error);
         Assert.StartsWith("Ran 30 frames (0.5 s of play)", output, StringComparison.Ordinal);
+    }
+
+    [UnsupportedOSPlatform("windows")]
+    private DirectoryInfo ReadOnlyFolder()
+    {
+        var readOnly = Directory.CreateDirectory(Path.Combine(folder.FullName, "read-only"));
+        readOnly.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserExecute;
+        return readOnly;
     }
 
     private static (int Exit, string Output, string Error) Run(string[] args)

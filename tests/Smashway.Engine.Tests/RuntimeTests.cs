@@ -41,15 +41,36 @@ public sealed class RuntimeTests : IDisposable
     }
 
     [Fact]
-    public void ValuesChangedInAFrameAreOnDiskAtItsEnd()
+    public void ValuesChangedInAFrameAreSavedFromItsEnd()
     {
         runner.LoadScene(scene => scene.Create("Saver").AddComponent<Saver>());
         runner.Step();
 
+        // Handed to the writer at the frame's end; the flush only waits for the disk.
+        Assert.False(runner.Runtime.Preferences.HasUnsavedChanges);
+        runner.Runtime.Preferences.Flush();
         var reread = PreferenceStore.Open(runner.Runtime.DataFolderPath, new Log());
         Assert.Equal(7, reread.GetInt("currentLevelNumber"));
         Assert.Equal(0.25f, reread.GetFloat("bgmVolume"));
         Assert.False(runner.Runtime.Preferences.HasUnsavedChanges);
+    }
+
+    // As when the window closes: what changed after the last frame's end is on disk once the runtime is gone.
+    [Fact]
+    public void DisposingTheRuntimePutsEveryChangeOnDisk()
+    {
+        using var data = new TempFolder();
+        var closing = new HeadlessRunner(new HeadlessOptions { DataFolder = data.Path });
+        closing.LoadScene(scene => scene.Create("Saver").AddComponent<Saver>());
+        closing.Step(3);
+        closing.Runtime.Preferences.SetInt("unlockedLevel", 4);
+
+        closing.Dispose();
+
+        var reread = PreferenceStore.Open(data.Path, new Log());
+        Assert.Equal(7, reread.GetInt("currentLevelNumber"));
+        Assert.Equal(4, reread.GetInt("unlockedLevel"));
+        Assert.Empty(closing.LogLines);
     }
 
     [Fact]

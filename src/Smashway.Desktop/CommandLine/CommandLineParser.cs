@@ -1,4 +1,5 @@
 using System.Globalization;
+using Smashway.Engine.Services.Storage;
 
 namespace Smashway.Desktop.CommandLine;
 
@@ -146,9 +147,16 @@ internal static class CommandLineParser
         return path.EndsWith(extension, StringComparison.OrdinalIgnoreCase) ? null : $"{flag} '{path}' must name a {extension} file.";
     }
 
-    // Made now, so that a folder that cannot hold the player's data stops the run before it starts.
+    // Made now, and a file written there, so that a folder that cannot hold the player's data
+    // stops the run before it starts.
     private static string? DataFolderProblem(string folder)
     {
+        // A blank name would otherwise mean the per-user folder, not the one asked for.
+        if (string.IsNullOrWhiteSpace(folder))
+        {
+            return "is blank: name a folder.";
+        }
+
         if (File.Exists(folder))
         {
             return "is a file, not a folder.";
@@ -157,11 +165,12 @@ internal static class CommandLineParser
         try
         {
             Directory.CreateDirectory(folder);
-            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return $"cannot be made: {e.Message}";
         }
+
+        return PreferenceStore.SaveProblem(folder) is { } problem ? $"cannot hold the player's data: nothing can be saved there ({problem.TrimEnd('.')})." : null;
     }
 }

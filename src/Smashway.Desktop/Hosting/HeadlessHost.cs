@@ -26,6 +26,11 @@ internal static class HeadlessHost
             output.WriteLine($"Ran {frames} frames ({frames * FrameDelta:0.##} s of play) in {clock.Elapsed.TotalSeconds:0.###} s.");
             return 0;
         }
+        catch (CannotStartException e)
+        {
+            error.WriteLine($"Smashway: {e.Message}");
+            return 1;
+        }
         catch (Exception e)
         {
             error.WriteLine($"Smashway stopped: {e}");

@@ -23,6 +23,11 @@ internal static class WindowHost
 
             return 1;
         }
+        catch (CannotStartException e)
+        {
+            error.WriteLine($"Smashway: {e.Message}");
+            return 1;
+        }
         catch (Exception e)
         {
             error.WriteLine($"Smashway stopped: {e}");

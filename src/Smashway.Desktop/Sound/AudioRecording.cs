@@ -1,3 +1,4 @@
+using Smashway.Desktop.Hosting;
 using Smashway.Engine;
 using Smashway.Engine.Audio;
 
@@ -24,6 +25,7 @@ internal sealed class AudioRecording : IAudioOutput, IDisposable
     }
 
     /// <summary>Starts recording into <paramref name="path"/>; null (nothing recorded) when no path is given.</summary>
+    /// <exception cref="CannotStartException">The file cannot be made there.</exception>
     public static AudioRecording? Start(Runtime runtime, string? path)
     {
         if (path is null)
@@ -31,7 +33,14 @@ internal sealed class AudioRecording : IAudioOutput, IDisposable
             return null;
         }
 
-        return new AudioRecording(runtime, WavWriter.Create(path));
+        try
+        {
+            return new AudioRecording(runtime, WavWriter.Create(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CannotStartException($"--record-audio '{path}' cannot be written: {e.Message}", e);
+        }
     }
 
     public void Write(ReadOnlySpan<float> interleavedStereo)

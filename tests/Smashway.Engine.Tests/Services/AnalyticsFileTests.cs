@@ -54,6 +54,30 @@ public sealed class AnalyticsFileTests : IDisposable
         Assert.Equal(["short"], ReadLines(file.OldFilePath));
     }
 
+    // What a full disk can leave behind: the last line cut anywhere, even before its first byte.
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("{\"n\":1}\n", "{\"n\":1}\n")]
+    [InlineData("{\"n\":1}\n{\"time\":\"2025-", "{\"n\":1}\n{\"time\":\"2025-\n")]
+    [InlineData("{\"n\":1", "{\"n\":1\n")]
+    [InlineData("{\"n\":1}", "{\"n\":1}\n")]
+    [InlineData("{\"n\":1}\n\n", "{\"n\":1}\n\n")]
+    public void ALineAfterATornOneStartsOnALineOfItsOwn(string before, string expectedBefore)
+    {
+        var file = new AnalyticsFile(folder.Path);
+        if (before.Length > 0)
+        {
+            File.WriteAllText(file.FilePath, before);
+        }
+
+        file.Append("{\"n\":2}\n"u8);
+
+        Assert.Equal(expectedBefore + "{\"n\":2}\n", File.ReadAllText(file.FilePath));
+        var last = ReadLines(file.FilePath)[^1];
+        using var parsed = JsonDocument.Parse(last);
+        Assert.Equal(2, parsed.RootElement.GetProperty("n").GetInt32());
+    }
+
     [Fact]
     public void TheRuntimesClientWritesToTheDataFolderAndFinishesAtShutdown()
     {

@@ -1,17 +1,15 @@
-using System.Diagnostics;
-using System.Text;
 using Smashway.Engine.Services.Logging;
 using Smashway.Engine.Services.Storage;
 
 namespace Smashway.Engine.Tests.Services;
 
-// Kills a process that saves in a tight loop, at many different instants,
-// and checks the file left behind is always a whole, consistent state.
+// Kills a process that changes its preferences every frame, saving as the game does, at many
+// different instants, and checks the file left behind is always a whole, consistent state at
+// least as new as the last one the process reported on disk. The instants vary from run to run;
+// the verdict does not.
 public sealed class PreferenceStoreKillTests : IDisposable
 {
     private const int Rounds = 20;
-    private const string SavedPrefix = "saved ";
-    private static readonly TimeSpan StartGuard = TimeSpan.FromSeconds(30);
 
     private readonly TempFolder folder = new();
 
@@ -22,90 +20,14 @@ public sealed class PreferenceStoreKillTests : IDisposable
     {
         for (var round = 0; round < Rounds; round++)
         {
-            var lastReportedSave = KillWhileSaving(killDelayMs: Random.Shared.Next(0, 15));
+            var lastReportedSave = SaveLoop.KillWhileSaving(folder.Path, "frames", killDelayMs: Random.Shared.Next(0, 15));
 
             var log = new CapturingLogSink();
             var store = PreferenceStore.Open(folder.Path, new Log(log));
 
             Assert.Empty(log.Lines);
             Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
-            var a = store.GetInt("a");
-            Assert.True(a >= lastReportedSave, $"round {round}: a = {a}, but save {lastReportedSave} had finished");
-            Assert.Equal(a, store.GetInt("b"));
-            Assert.Equal(a, store.GetFloat("c"));
-            Assert.Equal(a, store.GetInt("filler-key-with-a-rather-long-name-199"));
-        }
-    }
-
-    // Returns the last save the program reported as finished before it was killed.
-    private int KillWhileSaving(int killDelayMs)
-    {
-        using var process = Process.Start(SaveLoopStartInfo())
-            ?? throw new InvalidOperationException("the save loop did not start");
-        var lastSaved = 0;
-        var firstSave = new TaskCompletionSource();
-        var errors = new StringBuilder();
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is { } line && line.StartsWith(SavedPrefix, StringComparison.Ordinal))
-            {
-                Volatile.Write(ref lastSaved, int.Parse(line.AsSpan(SavedPrefix.Length)));
-                firstSave.TrySetResult();
-            }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            lock (errors)
-            {
-                errors.AppendLine(e.Data);
-            }
-        };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-
-        try
-        {
-            // Only a guard against a hung program; the test never depends on how long anything takes.
-            var started = firstSave.Task.Wait(StartGuard);
-            Assert.True(started && !process.HasExited, $"the save loop never started saving: {ErrorsOf(errors)}");
-            Thread.Sleep(killDelayMs);
-            var reportedBeforeKill = Volatile.Read(ref lastSaved);
-            Assert.False(process.HasExited, $"the save loop stopped by itself: {ErrorsOf(errors)}");
-            return reportedBeforeKill;
-        }
-        finally
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
-    }
-
-    private ProcessStartInfo SaveLoopStartInfo()
-    {
-        var program = Path.Combine(AppContext.BaseDirectory, "Smashway.SaveLoop.dll");
-        Assert.True(File.Exists(program), $"the save loop program is missing at {program}");
-        var startInfo = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        startInfo.ArgumentList.Add(program);
-        startInfo.ArgumentList.Add(folder.Path);
-        return startInfo;
-    }
-
-    // The dotnet CLI tells child processes where it lives; outside it, dotnet on the PATH is used.
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)
-            ? host
-            : "dotnet";
-
-    private static string ErrorsOf(StringBuilder errors)
-    {
-        lock (errors)
-        {
-            return errors.ToString();
+            SaveLoop.AssertWholeState(store, lastReportedSave, round);
         }
     }
 }

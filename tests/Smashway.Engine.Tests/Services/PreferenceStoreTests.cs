@@ -230,11 +230,13 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.HasUnsavedChanges);
         store.SaveIfChanged();
         Assert.False(store.HasUnsavedChanges);
+        store.Flush();
         Assert.True(File.Exists(store.FilePath));
 
         // With the file removed behind the store's back, only a real write brings it back.
         File.Delete(store.FilePath);
         store.SaveIfChanged();
+        store.Flush();
         Assert.False(File.Exists(store.FilePath));
 
         store.Save();
@@ -259,6 +261,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     // Tests run as root, so permissions cannot block a write; a directory in the way of a file does.
+    // A frame's save fails on the writer's side, so the test flushes before it looks.
     [Theory]
     [InlineData("preferences.json.tmp")]
     [InlineData("preferences.json")]
@@ -284,6 +287,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Directory.Delete(folder.File(blockedName));
         store.SaveIfChanged();
+        store.Flush();
 
         Assert.False(store.HasUnsavedChanges);
         Assert.Contains("again", logLines.Lines[^1], StringComparison.Ordinal);
@@ -293,6 +297,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("a", 2);
         Block(blockedName);
         store.SaveIfChanged();
+        store.Flush();
         Assert.Equal(2, logLines.Lines.Count(line => line.Contains("could not save", StringComparison.Ordinal)));
     }
 

@@ -28,7 +28,11 @@ public sealed class AnalyticsFile : IAnalyticsWriter
 
     public string OldFilePath { get; }
 
-    /// <summary>Opens, appends and closes again: events are rare, and a closed file is always whole on disk.</summary>
+    /// <summary>
+    /// Opens, appends and closes again: events are rare, and a closed file is always whole on disk.
+    /// A write cut off by a full disk leaves a torn last line; the next line then starts on a line
+    /// of its own, so the torn one stays a line by itself that does not parse, never half of another.
+    /// </summary>
     public void Append(ReadOnlySpan<byte> line)
     {
         Directory.CreateDirectory(folder);
@@ -36,9 +40,24 @@ public sealed class AnalyticsFile : IAnalyticsWriter
         if (size > 0 && size + line.Length > maxBytes)
         {
             File.Move(FilePath, OldFilePath, overwrite: true);
+            size = 0;
         }
 
+        var torn = size > 0 && !EndsWithNewLine();
         using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        if (torn)
+        {
+            stream.WriteByte((byte)'\n');
+        }
+
         stream.Write(line);
+    }
+
+    private bool EndsWithNewLine()
+    {
+        using var handle = File.OpenHandle(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var length = RandomAccess.GetLength(handle);
+        Span<byte> last = stackalloc byte[1];
+        return length == 0 || (RandomAccess.Read(handle, last, length - 1) == 1 && last[0] == (byte)'\n');
     }
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Globalization;
 using System.Text;
 using Smashway.Engine.Services.Logging;
 
@@ -5,7 +7,8 @@ namespace Smashway.Engine.Services.Platform;
 
 /// <summary>
 /// Opens a web page in the system's browser. Only absolute http and https addresses with a host
-/// and no user name or password are accepted; anything else is refused with one log line. The
+/// and no user name or password, made of visible characters only, are accepted; anything else is
+/// refused with one log line. The
 /// normalised address goes to the system's opener program as its one argument, with no shell in
 /// between, so no part of it can become a command, an option or a local file to run. A launch that
 /// fails is logged and reported as false; nothing is thrown into the game.
@@ -14,6 +17,11 @@ public sealed class WebPageOpener
 {
     private const string LogPrefix = "Web page: ";
     private const int LoggedAddressLength = 200;
+
+    // Letters and marks with no visible shape of their own: the Hangul fillers, the blank braille
+    // pattern, the combining grapheme joiner, the Khmer inherent vowels and the Mongolian selectors.
+    private static readonly HashSet<int> DrawnAsNothing =
+        [0x115F, 0x1160, 0x3164, 0xFFA0, 0x2800, 0x034F, 0x17B4, 0x17B5, 0x180B, 0x180C, 0x180D, 0x180F];
 
     private readonly Log log;
 
@@ -39,7 +47,7 @@ public sealed class WebPageOpener
         : OperatingSystem.IsMacOS() ? "/usr/bin/open"
         : "xdg-open";
 
-    /// <summary>Opens the page; false when the address was refused or the opener could not be started.</summary>
+    /// <summary>Opens the page; false when the address was refused or the opener could not be started. Never throws.</summary>
     public bool Open(string? address)
     {
         if (!TryNormalise(address, out var normalised, out var reason))
@@ -69,34 +77,74 @@ public sealed class WebPageOpener
     internal static bool TryNormalise(string? address, out string normalised, out string reason)
     {
         normalised = "";
-        reason = Problem(address) ?? "";
+        reason = CharacterProblem(address) ?? "";
         if (reason.Length > 0)
         {
             return false;
         }
 
-        // Problem() has parsed it already; this cannot fail now.
-        normalised = new Uri(address!, UriKind.Absolute).AbsoluteUri;
-        return true;
+        // The address parser has thrown on odd input before; whatever it does, the game only hears "no".
+        try
+        {
+            reason = UriProblem(address!, out var uri) ?? "";
+            normalised = reason.Length == 0 ? uri!.AbsoluteUri : "";
+        }
+        catch (Exception)
+        {
+            reason = "it is not an absolute web address";
+            normalised = "";
+        }
+
+        return reason.Length == 0;
     }
 
-    private static string? Problem(string? address)
+    // The parser quietly trims or drops some characters, and others cannot be seen, so the address
+    // opened would not be the one the player was shown: whitespace, controls, format characters
+    // (bidirectional marks and overrides, zero-width characters), unassigned or private code
+    // points, characters drawn as nothing, and halves of broken surrogate pairs.
+    private static string? CharacterProblem(string? address)
     {
         if (string.IsNullOrEmpty(address))
         {
             return "no address given";
         }
 
-        // The parser would quietly trim or drop these, so the address opened would not be the one given.
-        foreach (var c in address)
+        Rune rune = default;
+        for (var i = 0; i < address.Length; i += rune.Utf16SequenceLength)
         {
-            if (char.IsWhiteSpace(c) || char.IsControl(c) || c == '\\')
+            if (Rune.DecodeFromUtf16(address.AsSpan(i), out rune, out _) != OperationStatus.Done)
             {
-                return "it contains spaces, control characters or backslashes";
+                return $"it contains half of a surrogate pair (U+{(int)address[i]:X4})";
+            }
+
+            if (rune.Value == '\\')
+            {
+                return "it contains a backslash";
+            }
+
+            if (IsHidden(rune))
+            {
+                return $"it contains a space, control, format or invisible character (U+{rune.Value:X4})";
             }
         }
 
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
+        return null;
+    }
+
+    private static bool IsHidden(Rune rune) =>
+        Rune.IsWhiteSpace(rune)
+        || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format
+            or UnicodeCategory.SpaceSeparator or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
+            or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned or UnicodeCategory.Surrogate
+        || DrawnAsNothing.Contains(rune.Value)
+        || IsVariationSelector(rune.Value);
+
+    private static bool IsVariationSelector(int value) =>
+        value is (>= 0xFE00 and <= 0xFE0F) or (>= 0xE0100 and <= 0xE01EF);
+
+    private static string? UriProblem(string address, out Uri? uri)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out uri))
         {
             return "it is not an absolute web address";
         }
@@ -121,28 +169,7 @@ public sealed class WebPageOpener
         return null;
     }
 
-    // The refused text may hold anything: control characters are escaped and long text cut, so the log keeps one plain line.
-    private static string Quote(string? address)
-    {
-        if (address is null)
-        {
-            return "(null)";
-        }
-
-        var text = new StringBuilder("\"");
-        foreach (var c in address.Length > LoggedAddressLength ? address[..LoggedAddressLength] : address)
-        {
-            if (char.IsControl(c))
-            {
-                text.Append($"\\u{(int)c:x4}");
-            }
-            else
-            {
-                text.Append(c);
-            }
-        }
-
-        text.Append(address.Length > LoggedAddressLength ? "\"…" : "\"");
-        return text.ToString();
-    }
+    // The refused text may hold anything: it is shown escaped and cut short, so the log keeps one plain line.
+    private static string Quote(string? address) =>
+        address is null ? "(null)" : $"\"{LogText.Plain(address, LoggedAddressLength)}\"";
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Smashway.Engine.Services.Logging;
@@ -5,39 +6,53 @@ using Smashway.Engine.Services.Logging;
 namespace Smashway.Engine.Services.Storage;
 
 /// <summary>
-/// Ints and floats under text keys, kept in one JSON file in the data folder.
-/// Saves go through a temporary file and a replace, so a crash leaves either the old or the new file.
-/// Used from the main thread only.
+/// Ints and floats under text keys, kept in one JSON file in the data folder. The end of a frame
+/// turns the values into the file's bytes and leaves the disk to a background writer, so a frame
+/// never waits for the disk; <see cref="Save"/> and <see cref="Flush"/> wait. Whatever is found on disk at
+/// open, the store opens: a damaged, unreadable or odd file is set aside and the backup (or the
+/// defaults) used. Used from the main thread only.
 /// </summary>
 public sealed class PreferenceStore
 {
     private const string FileName = "preferences.json";
     private const string LogPrefix = "Preferences: ";
+    private const int LoggedProblemLength = 300;
 
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly string dataFolder;
-    private readonly string tempPath;
     private readonly string backupPath;
     private readonly Log log;
+    private readonly PreferencesWriter writer;
 
-    // True from the first failed save until the next good one, so a failing disk is logged once, not every frame.
-    private bool saveFailing;
+    // The file's bytes are made here, in buffers kept from save to save, with the keys in sorted
+    // order; the order is sorted again only after a key was added or changed its type.
+    private readonly List<string> intKeys = new();
+    private readonly List<string> floatKeys = new();
+    private readonly ArrayBufferWriter<byte> bytes = new(1024);
+    private readonly Utf8JsonWriter json;
+    private bool keysChanged;
+
+    // Counts changes, so a save knows whether there is anything new to hand over.
+    private long changes;
+    private long changesHandedOver;
 
     private PreferenceStore(string dataFolder, Log log)
     {
         this.dataFolder = dataFolder;
         this.log = log;
         FilePath = Path.Combine(dataFolder, FileName);
-        tempPath = FilePath + ".tmp";
         backupPath = FilePath + ".bak";
+        writer = new PreferencesWriter(FilePath, log);
+        json = new Utf8JsonWriter(bytes, new JsonWriterOptions { Indented = true });
     }
 
     public string FilePath { get; }
 
-    public bool HasUnsavedChanges { get; private set; }
+    /// <summary>True while some change has not been handed to the writer, or the last write failed.</summary>
+    public bool HasUnsavedChanges => changes != changesHandedOver || writer.LastWriteFailed;
 
-    /// <summary>Opens the store in the folder, creating the folder when needed. Never fails on a bad file.</summary>
+    /// <summary>Opens the store in the folder, creating the folder when needed. Never fails on what it finds there.</summary>
     public static PreferenceStore Open(string dataFolder, Log log)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
@@ -46,6 +61,29 @@ public sealed class PreferenceStore
         store.PrepareFolder();
         store.Load();
         return store;
+    }
+
+    /// <summary>
+    /// Null when a file can be made, written to disk and removed in <paramref name="dataFolder"/>;
+    /// otherwise what stopped it. Lets a chosen folder be refused before the game starts.
+    /// </summary>
+    public static string? SaveProblem(string dataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+
+        // Named like a temporary file, so one left behind by a kill is swept away at the next open.
+        var probe = Path.Combine(dataFolder, $"{FileName}.tmp-probe-{Guid.NewGuid():N}");
+        try
+        {
+            using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose);
+            stream.WriteByte((byte)'\n');
+            stream.Flush(flushToDisk: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
@@ -58,14 +96,21 @@ public sealed class PreferenceStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (ints.TryGetValue(key, out var current) && current == value)
+        if (ints.TryGetValue(key, out var current))
         {
-            return;
+            if (current == value)
+            {
+                return;
+            }
+        }
+        else
+        {
+            keysChanged = true;
+            floats.Remove(key);
         }
 
-        floats.Remove(key);
         ints[key] = value;
-        HasUnsavedChanges = true;
+        changes++;
     }
 
     public void SetFloat(string key, float value)
@@ -76,69 +121,80 @@ public sealed class PreferenceStore
             throw new ArgumentOutOfRangeException(nameof(value), value, "Only finite floats can be stored in the preferences file.");
         }
 
-        // Bits, not ==, so that 0 and -0 count as different values.
-        if (floats.TryGetValue(key, out var current)
-            && BitConverter.SingleToInt32Bits(current) == BitConverter.SingleToInt32Bits(value))
+        if (floats.TryGetValue(key, out var current))
         {
-            return;
+            // Bits, not ==, so that 0 and -0 count as different values.
+            if (BitConverter.SingleToInt32Bits(current) == BitConverter.SingleToInt32Bits(value))
+            {
+                return;
+            }
+        }
+        else
+        {
+            keysChanged = true;
+            ints.Remove(key);
         }
 
-        ints.Remove(key);
         floats[key] = value;
-        HasUnsavedChanges = true;
+        changes++;
     }
 
-    /// <summary>Writes the file now. A failure is logged and the changes stay pending for a later retry.</summary>
+    /// <summary>
+    /// Writes the file now, also when nothing changed, and returns once it is on disk: the game's
+    /// explicit flush (after a win). A failure is logged and the changes stay pending for a later retry.
+    /// </summary>
     public void Save()
     {
-        try
-        {
-            WriteFile(PreferencesFile.Write(ints, floats));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!saveFailing)
-            {
-                log.Write($"{LogPrefix}could not save {FilePath} ({e.Message}); the changes are kept in memory and saving will be retried.");
-            }
+        changesHandedOver = changes;
+        writer.WriteNow(FileBytes());
+    }
 
-            saveFailing = true;
-            return;
-        }
-
-        HasUnsavedChanges = false;
-        if (saveFailing)
+    /// <summary>
+    /// Called at the end of every frame: hands what is new (or a write that failed) to the
+    /// background writer and returns at once, whatever the disk is doing.
+    /// </summary>
+    public void SaveIfChanged()
+    {
+        if (HasUnsavedChanges)
         {
-            saveFailing = false;
-            log.Write($"{LogPrefix}saved {FilePath} again after earlier failures.");
+            changesHandedOver = changes;
+            writer.Submit(FileBytes());
         }
     }
 
-    /// <summary>Called at the end of every frame: writes only when something changed since the last good write.</summary>
-    public void SaveIfChanged()
+    /// <summary>Puts everything on disk before it returns: what is unsaved and what the writer still holds.</summary>
+    public void Flush()
     {
         if (HasUnsavedChanges)
         {
             Save();
         }
-    }
-
-    private void WriteFile(byte[] content)
-    {
-        using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
-        }
-
-        if (File.Exists(FilePath))
-        {
-            File.Replace(tempPath, FilePath, backupPath);
-        }
         else
         {
-            File.Move(tempPath, FilePath);
+            writer.Flush();
         }
+    }
+
+    private ReadOnlySpan<byte> FileBytes()
+    {
+        if (keysChanged)
+        {
+            SortKeys(intKeys, ints.Keys);
+            SortKeys(floatKeys, floats.Keys);
+            keysChanged = false;
+        }
+
+        bytes.ResetWrittenCount();
+        json.Reset(bytes);
+        PreferencesFile.Write(json, intKeys, ints, floatKeys, floats);
+        return bytes.WrittenSpan;
+    }
+
+    private static void SortKeys(List<string> sorted, ICollection<string> keys)
+    {
+        sorted.Clear();
+        sorted.AddRange(keys);
+        sorted.Sort(StringComparer.Ordinal);
     }
 
     private void PrepareFolder()
@@ -161,69 +217,58 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!TryReadBytes(FilePath, out var bytes))
+        var file = PreferencesFile.ReadFrom(FilePath);
+        if (file.Content is { } content)
         {
+            Apply(content, FilePath);
             return;
         }
 
-        PreferencesContent content;
-        try
+        var backup = PreferencesFile.ReadFrom(backupPath);
+        if (!(file.IsMissing && backup.IsMissing))
         {
-            content = PreferencesFile.Read(bytes);
-        }
-        catch (JsonException e)
-        {
-            RecoverFromDamagedFile(e.Message);
-            return;
-        }
-
-        Apply(content, FilePath);
-    }
-
-    private bool TryReadBytes(string path, out byte[] bytes)
-    {
-        bytes = [];
-        if (!File.Exists(path))
-        {
-            return false;
-        }
-
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write($"{LogPrefix}could not read {path} ({e.Message}); using defaults for now.");
-            return false;
+            Recover(file, backup);
         }
     }
 
-    private void RecoverFromDamagedFile(string problem)
+    // Reached with the file damaged, unreadable or gone (a kill between setting a damaged file
+    // aside and writing the recovered one leaves only the backup; so can a full disk). Whatever
+    // cannot be used is set aside, the backup is the player's progress when it can be read, and
+    // a sound file is written at once, so a kill before the next change loses nothing.
+    private void Recover(PreferencesReading file, PreferencesReading backup)
     {
-        var keptAside = MoveDamagedFileAside();
-        var backup = ReadBackup();
-        var outcome = backup is null
-            ? $"no usable backup at {backupPath}, using defaults"
-            : $"loaded the backup {backupPath}";
-        log.Write($"{LogPrefix}{FilePath} was damaged ({problem}); {keptAside}; {outcome}.");
-        if (backup is not null)
+        var found = file.IsMissing
+            ? $"{FilePath} is missing"
+            : $"{FilePath} is damaged or unreadable ({Shown(file.Problem!)}); {MoveAside(FilePath)}";
+        var outcome = backup.Content is not null ? $"loaded the backup {backupPath}"
+            : backup.IsMissing ? $"no usable backup at {backupPath}, using defaults"
+            : $"no usable backup at {backupPath} ({Shown(backup.Problem!)}; {MoveAside(backupPath)}), using defaults";
+        log.Write($"{LogPrefix}{found}; {outcome}.");
+        if (backup.Content is { } content)
         {
-            Apply(backup, backupPath);
+            Apply(content, backupPath);
         }
 
-        // Write a sound file right away, so a crash before the next change does not lose the recovered values.
+        // A damaged file that could not be set aside is still there: it must not become the backup.
+        writer.ReplacedFileBecomesBackup = false;
         Save();
     }
 
-    private string MoveDamagedFileAside()
+    private static string MoveAside(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var corruptPath = $"{FilePath}.corrupt-{stamp}";
+        var corruptPath = $"{path}.corrupt-{stamp}";
         try
         {
-            File.Move(FilePath, corruptPath);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, corruptPath);
+            }
+            else
+            {
+                File.Move(path, corruptPath);
+            }
+
             return $"kept it as {corruptPath}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -232,30 +277,9 @@ public sealed class PreferenceStore
         }
     }
 
-    private PreferencesContent? ReadBackup()
-    {
-        if (!File.Exists(backupPath))
-        {
-            return null;
-        }
-
-        try
-        {
-            return PreferencesFile.Read(File.ReadAllBytes(backupPath));
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
     private void Apply(PreferencesContent content, string sourcePath)
     {
-        foreach (var ignored in content.Ignored)
-        {
-            log.Write($"{LogPrefix}ignored {ignored} in {sourcePath}; that key uses its default.");
-        }
-
+        LogIgnored(content, sourcePath);
         foreach (var (key, value) in content.Ints)
         {
             ints[key] = value;
@@ -265,5 +289,24 @@ public sealed class PreferenceStore
         {
             floats[key] = value;
         }
+
+        keysChanged = true;
     }
+
+    // One line a file, however many keys were dropped.
+    private void LogIgnored(PreferencesContent content, string sourcePath)
+    {
+        var examples = content.IgnoredExamples;
+        if (content.IgnoredCount == 1)
+        {
+            log.Write($"{LogPrefix}ignored {examples[0]} in {sourcePath}; that key uses its default.");
+        }
+        else if (content.IgnoredCount > 1)
+        {
+            var more = content.IgnoredCount > examples.Count ? "; …" : "";
+            log.Write($"{LogPrefix}ignored {content.IgnoredCount} keys in {sourcePath} ({string.Join("; ", examples)}{more}); those keys use their defaults.");
+        }
+    }
+
+    private static string Shown(string problem) => LogText.Plain(problem, LoggedProblemLength);
 }
