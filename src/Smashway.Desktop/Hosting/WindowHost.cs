@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Smashway.Desktop.CommandLine;
 using Smashway.Desktop.Input;
@@ -84,9 +83,7 @@ internal static class WindowHost
         renderer.Draw(runtime);
         using var sound = SoundDevice.Open(runtime);
         using var recording = AudioRecording.Start(runtime, options.AudioRecordingPath);
-        // The first step counts as one 60 Hz frame, like every step after a normal frame.
-        var clock = Stopwatch.StartNew();
-        var previous = -TimeSpan.FromSeconds(1.0 / 60.0);
+        var clock = options.FixedStep ? FrameClock.Fixed() : FrameClock.Wall();
         var targetFrameRate = -1;
         for (long frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
@@ -104,9 +101,7 @@ internal static class WindowHost
             var last = frame == options.Frames;
             renderer.CapturePath = last ? options.ScreenshotPath : null;
             input.Feed(runtime.Input);
-            var now = clock.Elapsed;
-            runtime.Step((now - previous).TotalSeconds, renderer);
-            previous = now;
+            runtime.Step(clock.NextDelta(), renderer);
             if (last)
             {
                 return renderer.CapturesSaved;

@@ -14,16 +14,13 @@ public sealed class GameRunFixture : IDisposable
     public const int Height = 720;
 
     /// <summary>
-    /// The window steps real time, at most 60 frames a second, so the splash run ends 0.75 s or
-    /// more into the splash: the hammer has landed (0.55 s) and the title has popped up. It is still
-    /// the splash as long as the machine draws 22 frames a second or more (45 frames before 2.1 s).
+    /// Every run steps a fixed 1/60 s a frame, so the splash run ends 0.75 s into the splash on any
+    /// machine: the hammer has landed (0.55 s) and the title has popped up, well before the
+    /// hand-over at 2.1 s.
     /// </summary>
     public const int SplashFrames = 45;
 
-    /// <summary>
-    /// Four seconds or more: the splash hands over after 2.1 s, 126 frames at the most, and the game
-    /// scene then waits for the first tap. A slower machine steps longer frames and gets there sooner.
-    /// </summary>
+    /// <summary>Four seconds: the splash hands over at 2.1 s (frame 126), and the game scene then waits for the first tap.</summary>
     public const int GameFrames = 240;
 
     // Generous: software GL on a busy machine, and the first start of the program.
@@ -89,6 +86,7 @@ public sealed class GameRunFixture : IDisposable
         string[] arguments =
         [
             "--frames", frames.ToString(CultureInfo.InvariantCulture),
+            "--fixed-step",
             "--screenshot", screenshotPath,
             "--data-dir", Path.Combine(folder.FullName, name + "-data"),
             "--width", Width.ToString(CultureInfo.InvariantCulture),

@@ -96,10 +96,9 @@ public sealed class RenderingSmokeTests(GameRunFixture runs) : IClassFixture<Gam
         var image = await runs.SplashScreenshotAsync();
         var shapes = SplashShapes.Project(GameRunFixture.SplashFrames);
 
-        // A machine too slow to draw the run's frames before the splash hands over ends the run in the game.
         Assert.True(
             GameSceneSides.PauseButtonIsAtTheTopRight(image) is not null,
-            $"The splash run's last frame shows the game scene's pause button: the splash had handed over, so this machine drew fewer than {Math.Ceiling(GameRunFixture.SplashFrames / SplashScene.HandOverTime)} frames a second.");
+            $"The splash run's last frame, {GameRunFixture.SplashFrames / 60.0:0.##} s into the splash, shows the game scene's pause button: the splash handed over before {SplashScene.HandOverTime} s.");
         AssertMostly(image, "the sky at the top", SplashLayout.SkyTop, ColorFamily.Sky, 0.75);
         AssertMostly(image, "the title's gold letters", shapes.Title, ColorFamily.TitleGold, 0.35);
         AssertMostly(image, "the title's outline", shapes.Title, ColorFamily.TitleOutline, 0.15);

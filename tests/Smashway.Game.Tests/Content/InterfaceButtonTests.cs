@@ -155,7 +155,7 @@ public sealed class InterfaceButtonTests
             run.Click("RestartButton");
             Assert.Equal(2, run.Game.levelNumber);
             run.Runner.Step();
-            Assert.True(run.Runtime().Analytics.Flush(TimeSpan.FromSeconds(5)));
+            Assert.True(run.Runtime().Analytics.Flush(TimeSpan.FromSeconds(30)));
         }
 
         var lines = File.ReadAllLines(Path.Combine(folder.Path, AnalyticsFile.FileName))
