@@ -11,6 +11,9 @@ internal static class WindowHost
 {
     public const string Title = "Smashway";
 
+    /// <summary>raylib's messages that reach the console: warnings and errors.</summary>
+    public const TraceLogLevel MessageLevel = TraceLogLevel.Warning;
+
     public static int Run(CommandLineOptions options, TextWriter error)
     {
         try
@@ -38,7 +41,7 @@ internal static class WindowHost
             return false;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(MessageLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())

@@ -12,9 +12,6 @@ namespace Smashway.Desktop.Tests.Smoke;
 /// </summary>
 public sealed class RenderingSmokeTests(GameRunFixture runs) : IClassFixture<GameRunFixture>
 {
-    // The name the sound library loads ALSA by at run time (it is not linked in).
-    private const string AlsaLibrary = "libasound.so.2";
-
     // Text covers only part of its box: this much white, and this much of its shadow, show it is there.
     private const double TextWhiteShare = 0.1;
     private const double TextShadowShare = 0.02;
@@ -43,6 +40,17 @@ public sealed class RenderingSmokeTests(GameRunFixture runs) : IClassFixture<Gam
         Assert.True(!run.TimedOut && run.ExitCode == 0, run.Transcript);
         Assert.DoesNotContain(SoundDevice.SilentMessage, run.Output + run.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("Failed to initialize playback device", run.Output + run.Error, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public async Task WithoutASoundCardTheProgramSaysSoInOneLineAndNothingElse()
+    {
+        RequireAlsa();
+        var run = await runs.NoSoundCardRunAsync();
+
+        Assert.True(!run.TimedOut && run.ExitCode == 0, run.Transcript);
+        var lines = (run.Output + run.Error).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.SequenceEqual([SoundDevice.SilentMessage]), run.Transcript);
     }
 
     [DisplayFact]
@@ -131,13 +139,13 @@ public sealed class RenderingSmokeTests(GameRunFixture runs) : IClassFixture<Gam
             return;
         }
 
-        if (!NativeLibrary.TryLoad(AlsaLibrary, out var alsa))
+        if (!NativeLibrary.TryLoad(AlsaMessages.Library, out var alsa))
         {
             var consequence = DisplayRequirement.IsRequired
                 ? $"CI or {DisplayRequirement.Variable} is set, so this is a failure."
                 : $"Set {DisplayRequirement.Variable}=1 to make this a failure.";
             throw new SoundUnavailableException(
-                $"No sound library for the sound smoke check: {AlsaLibrary} cannot be loaded (install libasound2, or run .ci/run). {consequence}");
+                $"No sound library for the sound smoke check: {AlsaMessages.Library} cannot be loaded (install libasound2, or run .ci/run). {consequence}");
         }
 
         NativeLibrary.Free(alsa);
