@@ -146,8 +146,9 @@ internal sealed class UiArranger
                     placements.Add(new UiPlacement(rect, childFrame, clip));
                 }
 
-                if (obj.Get<ScrollView>() is not null)
+                if (obj.Get<ScrollView>() is { } view)
                 {
+                    view.ScrollTo(view.Position);
                     childClip = clip is { } outer ? outer.Intersect(childFrame.Rect) : childFrame.Rect;
                 }
             }

@@ -25,7 +25,11 @@ public sealed class ScrollViewTests : IDisposable
             var content = viewport.SceneObject.CreateChild("Content").Add(new UiRect { Size = new Vector2(0f, 500f), Pivot = new Vector2(0.5f, 1f) });
             content.AnchorMin = new Vector2(0f, 1f);
             content.AnchorMax = Vector2.One;
-            view = viewport.SceneObject.Add(new ScrollView { Content = content });
+            var track = UiFixture.Element(viewport.SceneObject, "Track", Vector2.Zero, new Vector2(10f, 0f));
+            track.AnchorMin = new Vector2(1f, 0f);
+            track.AnchorMax = Vector2.One;
+            var bar = track.SceneObject.CreateChild("Bar").Add(new UiRect { Size = Vector2.Zero });
+            view = viewport.SceneObject.Add(new ScrollView { Content = content, Bar = bar });
             AddButton(content, "Near", 100f);
             AddButton(content, "Edge", 190f);
             AddButton(content, "Far", 400f);
@@ -48,6 +52,32 @@ public sealed class ScrollViewTests : IDisposable
         Assert.Equal(300f, view.Position);
         view.ScrollTo(-5f);
         Assert.Equal(0f, view.Position);
+    }
+
+    // The viewport shows 200 of 500: two fifths of the track, from the top down to where it is.
+    [Theory]
+    [InlineData(0f, 0.6f, 1f)]
+    [InlineData(150f, 0.3f, 0.7f)]
+    [InlineData(300f, 0f, 0.4f)]
+    public void TheBarCoversTheShareInViewWhereItIs(float position, float bottom, float top)
+    {
+        view.ScrollTo(position);
+
+        NumericAssert.Near(bottom, view.Bar!.AnchorMin.Y, 1e-5f);
+        NumericAssert.Near(top, view.Bar.AnchorMax.Y, 1e-5f);
+        Assert.Equal((0f, 1f), (view.Bar.AnchorMin.X, view.Bar.AnchorMax.X));
+    }
+
+    [Fact]
+    public void ContentThatShrinksIsBroughtBackWithinReachAtTheNextLayout()
+    {
+        view.ScrollTo(300f);
+        view.Content!.Size = new Vector2(0f, 300f);
+
+        runner.Step();
+
+        Assert.Equal(100f, view.Position);
+        Assert.Equal(100f, view.Content.Offset.Y);
     }
 
     [Fact]
