@@ -34,11 +34,14 @@ public sealed class UIControl : Behaviour
 
     public Image? redIndicator;
 
-    /// <summary>The privacy statement's web page.</summary>
+    /// <summary>The privacy statement's web page; none (empty) shows <see cref="privacyPanel"/> instead.</summary>
     public string privacyPolicyAddress = "";
 
     /// <summary>Shows the address when no browser could be started, so the player can still read it.</summary>
     public Text? privacyAddressText;
+
+    /// <summary>The privacy statement inside the game, for when no web page is configured.</summary>
+    public SceneObject? privacyPanel;
 
     /// <summary>Finds the win particles (the main camera's first child) and hides them, and writes the level captions.</summary>
     public void InitializeTexts()
@@ -95,8 +98,15 @@ public sealed class UIControl : Behaviour
         Time.TimeScale = playing ? 0f : settings.startTimeScale;
     }
 
+    /// <summary>Opens the configured privacy page in the browser; without one, shows the statement in the game.</summary>
     public void PrivacyPolicy()
     {
+        if (privacyPolicyAddress.Length == 0)
+        {
+            privacyPanel?.SetActive(true);
+            return;
+        }
+
         if (Runtime.WebPages.Open(privacyPolicyAddress))
         {
             return;
