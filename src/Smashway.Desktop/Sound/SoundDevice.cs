@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Smashway.Engine;
 using Smashway.Desktop.Hosting;
+using Smashway.Engine;
 using Smashway.Engine.Audio;
 
 namespace Smashway.Desktop.Sound;
