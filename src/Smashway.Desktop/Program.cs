@@ -15,6 +15,7 @@ internal static class Program
           --data-dir DIR       keep preferences and the analytics log in DIR
           --headless           run without a window or sound, on a virtual 60 Hz clock
           --frames N           exit after N frames
+          --fixed-step         step 1/60 s of game time each frame, however long it took
           --screenshot FILE    save the last frame as a PNG
           --record-audio FILE  record the game's sound to a WAV file
           --seed N             seed the random numbers

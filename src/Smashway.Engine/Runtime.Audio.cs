@@ -6,6 +6,4 @@ public sealed partial class Runtime
 {
     /// <summary>The mixer of every audio source; the host sets its output.</summary>
     public AudioMixer Audio { get; } = new();
-
-    partial void CreateAudio() => AddModule(Audio);
 }

@@ -8,6 +8,4 @@ public sealed partial class Runtime
 
     /// <summary>Fog, ambient light, sun and sky of the world; kept across scene loads (see <see cref="RenderSettings.Reset"/>).</summary>
     public RenderSettings RenderSettings { get; } = new();
-
-    partial void CreateRendering() => AddModule(particleSimulation);
 }

@@ -6,6 +6,4 @@ public sealed partial class Runtime
 {
     /// <summary>The interface's event system, sprites and fonts.</summary>
     public UiSystem Ui { get; } = new();
-
-    partial void CreateUi() => AddModule(Ui.Events);
 }

@@ -1,5 +1,6 @@
 using Smashway.Engine.Input;
 using Smashway.Engine.Mathematics;
+using Smashway.Engine.Physics;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.Services.Logging;
 using Smashway.Engine.Services.Storage;
@@ -13,9 +14,9 @@ namespace Smashway.Engine;
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
-    private readonly List<IFixedStepModule> fixedStepModules = new();
-    private readonly List<IFrameStartModule> frameStartModules = new();
-    private readonly List<IFrameModule> frameModules = new();
+    private readonly List<IFixedStepModule> fixedStepModules;
+    private readonly List<IFrameStartModule> frameStartModules;
+    private readonly List<IFrameModule> frameModules;
     private double physicsAccumulator;
     private int lastInstanceId;
 
@@ -27,15 +28,18 @@ public sealed partial class Runtime : IDisposable
         DataFolderPath = DataFolder.Resolve(options.DataFolder);
         Preferences = PreferenceStore.Open(DataFolderPath, Log);
         Scenes = new SceneManager(this);
-
-        // Each subsystem builds its services and registers its modules in its own file;
-        // frame modules run in this order (animation before particles).
-        CreatePhysics();
-        CreateAnimation();
-        CreateRendering();
-        CreateAudio();
-        CreateUi();
+        Physics = new PhysicsWorld(Scenes);
         CreateServices();
+
+        // The engine's modules of each phase of the frame, in the order they run.
+        fixedStepModules = [Physics];
+
+        // The mixer first: it mixes the time that has passed with the sounds as they stood, so a
+        // sound that a click starts in this frame begins now rather than partway in.
+        frameStartModules = [Audio, Ui.Events];
+
+        // Poses first, so an emitter on an animated part emits from where the part is this frame.
+        frameModules = [Animation, particleSimulation];
     }
 
     public RuntimeOptions Options { get; }
@@ -63,10 +67,13 @@ public sealed partial class Runtime : IDisposable
 
     internal ObjectCloner Cloner { get; } = new();
 
+    /// <summary>Adds a module to its phase, after the engine's own.</summary>
     public void AddModule(IFixedStepModule module) => fixedStepModules.Add(module);
 
+    /// <summary>Adds a module to its phase, after the engine's own.</summary>
     public void AddModule(IFrameStartModule module) => frameStartModules.Add(module);
 
+    /// <summary>Adds a module to its phase, after the engine's own.</summary>
     public void AddModule(IFrameModule module) => frameModules.Add(module);
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
@@ -102,16 +109,6 @@ public sealed partial class Runtime : IDisposable
     }
 
     internal int NextInstanceId() => ++lastInstanceId;
-
-    partial void CreatePhysics();
-
-    partial void CreateAnimation();
-
-    partial void CreateRendering();
-
-    partial void CreateAudio();
-
-    partial void CreateUi();
 
     partial void CreateServices();
 

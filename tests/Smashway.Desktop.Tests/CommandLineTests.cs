@@ -16,12 +16,12 @@ public sealed class CommandLineTests : IDisposable
         var sound = Path.Combine(folder.FullName, "out.wav");
 
         var options = CommandLineParser.Parse(
-            ["--data-dir", folder.FullName, "--frames", "120", "--screenshot", shot, "--record-audio", sound, "--seed", "-7", "--width", "1920", "--height", "1080", "--fullscreen"],
+            ["--data-dir", folder.FullName, "--frames", "120", "--screenshot", shot, "--record-audio", sound, "--seed", "-7", "--width", "1920", "--height", "1080", "--fullscreen", "--fixed-step"],
             out var error);
 
         Assert.Null(error);
         Assert.Equal(
-            new CommandLineOptions { DataDirectory = folder.FullName, Frames = 120, ScreenshotPath = shot, AudioRecordingPath = sound, Seed = -7, Width = 1920, Height = 1080, Fullscreen = true },
+            new CommandLineOptions { DataDirectory = folder.FullName, Frames = 120, ScreenshotPath = shot, AudioRecordingPath = sound, Seed = -7, Width = 1920, Height = 1080, Fullscreen = true, FixedStep = true },
             options);
     }
 

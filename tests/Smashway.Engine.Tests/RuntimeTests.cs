@@ -1,8 +1,11 @@
+using System.Numerics;
+using Smashway.Engine.Audio;
 using Smashway.Engine.Hosting;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.Services.Logging;
 using Smashway.Engine.Services.Storage;
 using Smashway.Engine.Tests.Fixtures;
+using Smashway.Engine.Tests.UI;
 using Smashway.Engine.Timing;
 
 namespace Smashway.Engine.Tests;
@@ -14,17 +17,23 @@ public sealed class RuntimeTests : IDisposable
 
     public void Dispose() => runner.Dispose();
 
+    // The mixer, then the interface's events (a cancel click here), then modules added later: so a
+    // sound that a click starts begins in the frame of the click.
     [Fact]
     public void OneFrameRunsItsStagesInOrder()
     {
         runner.Runtime.AddModule(new FixedProbe(journal));
         runner.Runtime.AddModule(new FrameProbe(journal));
         runner.Runtime.AddModule(new FrameStartProbe(journal));
+        runner.Runtime.Audio.Output = new MixProbe(journal);
         SceneObject doomed = null!;
         runner.LoadScene(scene =>
         {
             scene.Create("R").Add(new Recorder { Journal = journal, Label = "r" });
             doomed = scene.Create("Doomed");
+            var back = UiFixture.Button(UiFixture.Canvas(scene), "Back", new Vector2(100f, 100f), new Vector2(80f, 80f));
+            back.IsCancel = true;
+            back.Clicked.AddListener(() => journal.Add("click"));
         });
         runner.FrameDelta = 0.02;
         runner.Step();
@@ -34,9 +43,12 @@ public sealed class RuntimeTests : IDisposable
 
         runner.Scene.Destroy(doomed);
         runner.Runtime.Input.FeedPointer(true);
+        runner.Runtime.Input.FeedCancel();
         runner.Runtime.Step(0.02, new DrawProbe(journal, doomed));
 
-        Assert.Equal(["r:physics", "simulate", "frame start (held: True)", "r:frame", "routine", "animate", "r:after", "draw (doomed alive: True)"], journal.Entries);
+        Assert.Equal(
+            ["r:physics", "simulate", "mix", "click", "frame start (held: True)", "r:frame", "routine", "animate", "r:after", "draw (doomed alive: True)"],
+            journal.Entries);
         Assert.False(doomed.IsAlive);
     }
 
@@ -142,6 +154,11 @@ public sealed class RuntimeTests : IDisposable
     private sealed class FrameStartProbe(Journal journal) : IFrameStartModule
     {
         public void Begin(Scene scene, GameTime time) => journal.Add($"frame start (held: {scene.Runtime.Input.PointerHeld})");
+    }
+
+    private sealed class MixProbe(Journal journal) : IAudioOutput
+    {
+        public void Write(ReadOnlySpan<float> interleavedStereo) => journal.Add("mix");
     }
 
     private sealed class DrawProbe(Journal journal, SceneObject doomed) : IFrameDrawer

@@ -13,6 +13,9 @@ internal sealed record CommandLineOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Each drawn frame steps 1/60 s of game time, whatever the wall clock says: for scripted runs and checks.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Frames to run before exiting; null to run until the window closes.</summary>
     public int? Frames { get; init; }
 

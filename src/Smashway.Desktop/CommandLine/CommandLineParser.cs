@@ -35,6 +35,8 @@ internal static class CommandLineParser
                 return options with { ShowHelp = true };
             case "--headless":
                 return options with { Headless = true };
+            case "--fixed-step":
+                return options with { FixedStep = true };
             case "--fullscreen":
                 return options with { Fullscreen = true };
             case "--data-dir":

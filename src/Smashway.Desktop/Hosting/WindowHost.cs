@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Smashway.Desktop.CommandLine;
 using Smashway.Desktop.Input;
@@ -11,6 +10,9 @@ namespace Smashway.Desktop.Hosting;
 internal static class WindowHost
 {
     public const string Title = "Smashway";
+
+    /// <summary>raylib's messages that reach the console: warnings and errors.</summary>
+    public const TraceLogLevel MessageLevel = TraceLogLevel.Warning;
 
     public static int Run(CommandLineOptions options, TextWriter error)
     {
@@ -44,7 +46,7 @@ internal static class WindowHost
             return false;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(MessageLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -89,9 +91,7 @@ internal static class WindowHost
         renderer.Draw(runtime);
         using var sound = SoundDevice.Open(runtime);
         using var recording = AudioRecording.Start(runtime, options.AudioRecordingPath);
-        // The first step counts as one 60 Hz frame, like every step after a normal frame.
-        var clock = Stopwatch.StartNew();
-        var previous = -TimeSpan.FromSeconds(1.0 / 60.0);
+        var clock = options.FixedStep ? FrameClock.Fixed() : FrameClock.Wall();
         var targetFrameRate = -1;
         for (long frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
@@ -109,9 +109,7 @@ internal static class WindowHost
             var last = frame == options.Frames;
             renderer.CapturePath = last ? options.ScreenshotPath : null;
             input.Feed(runtime.Input);
-            var now = clock.Elapsed;
-            runtime.Step((now - previous).TotalSeconds, renderer);
-            previous = now;
+            runtime.Step(clock.NextDelta(), renderer);
             if (last)
             {
                 return renderer.CapturesSaved;

@@ -24,6 +24,7 @@ internal sealed class DesktopInput
         input.FeedPointerPosition(ToEngine(Raylib.GetMousePosition(), height));
         input.FeedPointer(focused && Raylib.IsMouseButtonDown(MouseButton.Left));
         input.FeedKeysHeld(focused && (AnyMouseButtonDown() || AnyKeyDown()));
+        input.FeedScroll(focused ? Raylib.GetMouseWheelMove() : 0f);
         if (focused && Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
             input.FeedCancel();

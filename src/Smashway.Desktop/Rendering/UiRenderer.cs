@@ -12,7 +12,8 @@ namespace Smashway.Desktop.Rendering;
 /// Draws the interface canvases of a scene and the overlays on top of the world: every shown
 /// element in the engine's draw order, each with the images on its object and then its texts, then
 /// the frame monitor when one is shown. Sliders, grids and sticks need nothing of their own: the
-/// engine places their parts, which are elements with images. Layout is in raylib's logical
+/// engine places their parts, which are elements with images; what a scroll view cuts off is clipped
+/// to its viewport with the scissor. Layout is in raylib's logical
 /// pixels; edges and text are put on the display's own pixels, which are finer on a scaled display.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
@@ -36,10 +37,20 @@ internal sealed class UiRenderer : IDisposable
         var dpi = ScreenRects.Dpi(Raylib.GetRenderWidth(), Raylib.GetScreenWidth());
         var screenHeight = runtime.Input.ScreenHeight;
         var placements = runtime.Ui.Arrange(scene);
+        PixelRect? clip = null;
         for (var i = 0; i < placements.Count; i++)
         {
-            DrawElement(runtime, placements[i], screenHeight, dpi);
+            var placement = placements[i];
+            if (placement.Clip != clip)
+            {
+                Clip(placement.Clip, clip, screenHeight);
+                clip = placement.Clip;
+            }
+
+            DrawElement(runtime, placement, screenHeight, dpi);
         }
+
+        Clip(null, clip, screenHeight);
 
         if (scene.FindFirst<FrameMonitor>() is { } frames)
         {
@@ -50,6 +61,20 @@ internal sealed class UiRenderer : IDisposable
     }
 
     public void Dispose() => sprites.Dispose();
+
+    private static void Clip(PixelRect? next, PixelRect? current, int screenHeight)
+    {
+        if (current is not null)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        if (next is { } area)
+        {
+            var (x, y, width, height) = ScreenRects.Scissor(area, screenHeight);
+            Raylib.BeginScissorMode(x, y, width, height);
+        }
+    }
 
     private void DrawElement(Runtime runtime, UiPlacement placement, int screenHeight, float dpi)
     {

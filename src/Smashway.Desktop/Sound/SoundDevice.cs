@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Smashway.Desktop.Hosting;
 using Smashway.Engine;
 using Smashway.Engine.Audio;
 
@@ -47,7 +48,11 @@ internal sealed unsafe class SoundDevice : IDisposable
     public static SoundDevice Open(Runtime runtime)
     {
         var device = new SoundDevice();
-        Raylib.InitAudioDevice();
+
+        // Without a device, raylib's warning and ALSA's many lines say no more than the one line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaMessages.Silenced(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(WindowHost.MessageLevel);
         if (!Raylib.IsAudioDeviceReady())
         {
             runtime.Log.Write(SilentMessage);

@@ -103,6 +103,29 @@ public sealed class AnimationController : Behaviour
     /// <summary>This controller's own instance of a hook of the type, on any state; null if there is none.</summary>
     public T? GetHook<T>() where T : StateHook => Instance?.FindHook<T>();
 
+    /// <summary>
+    /// The names of the events in its graph's clips that no behaviour on its object has a method
+    /// for, each once, found the way playing finds them; empty without a graph. A content check can
+    /// so find every such slip at once, before anything plays, on a live object or a template.
+    /// </summary>
+    public IReadOnlyList<string> EventsWithoutMethod()
+    {
+        var methods = SceneObject.Scene?.Runtime.Animation.Methods ?? new EventMethods();
+        var missing = new List<string>();
+        foreach (var state in graph?.States ?? [])
+        {
+            foreach (var clipEvent in state.Clip?.Events ?? [])
+            {
+                if (!missing.Contains(clipEvent.MethodName) && !EventRelay.IsHandled(methods, SceneObject, clipEvent.MethodName))
+                {
+                    missing.Add(clipEvent.MethodName);
+                }
+            }
+        }
+
+        return missing;
+    }
+
     internal void Advance(float delta) => Instance?.Advance(delta);
 
     internal bool Drives(GraphInstance run) => ReferenceEquals(instance, run);

@@ -16,6 +16,21 @@ internal sealed class EventRelay
         this.owner = owner;
     }
 
+    /// <summary>Whether some behaviour of the object, enabled or not, has a method for the event's name.</summary>
+    public static bool IsHandled(EventMethods methods, SceneObject obj, string methodName)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (MethodOf(methods, components[i], methodName) is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Calls the event's method on every enabled behaviour of the object that has it, in component order.</summary>
     public void Send(AnimationClip clip, AnimationEvent animationEvent)
     {
@@ -25,10 +40,12 @@ internal sealed class EventRelay
         var found = false;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour behaviour || methods.Find(behaviour.GetType(), animationEvent.MethodName) is not { } method)
+            if (MethodOf(methods, components[i], animationEvent.MethodName) is not { } method)
             {
                 continue;
             }
+
+            var behaviour = (Behaviour)components[i];
 
             // A disabled behaviour that has the method is skipped, but the name is not an authoring mistake.
             found = true;
@@ -43,6 +60,9 @@ internal sealed class EventRelay
             ReportMissing(clip, animationEvent.MethodName);
         }
     }
+
+    private static EventMethod? MethodOf(EventMethods methods, Component component, string methodName) =>
+        component is Behaviour behaviour ? methods.Find(behaviour.GetType(), methodName) : null;
 
     private void ReportMissing(AnimationClip clip, string methodName)
     {

@@ -16,6 +16,7 @@ public sealed class InputState
     private bool rawKeysHeld;
     private Vector2 rawPosition;
     private int pendingCancels;
+    private float rawScroll;
 
     /// <summary>The primary pointer went down in this frame.</summary>
     public bool PointerPressed { get; private set; }
@@ -32,6 +33,9 @@ public sealed class InputState
 
     /// <summary>The cancel key (Esc, or a system's back key) went down in this frame.</summary>
     public bool CancelPressed { get; private set; }
+
+    /// <summary>Mouse-wheel notches turned in this frame: positive away from the player (up the page), negative toward.</summary>
+    public float ScrollDelta { get; private set; }
 
     /// <summary>Pixels from the bottom-left corner of the screen, y up.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -52,6 +56,15 @@ public sealed class InputState
     public void FeedPointerPosition(Vector2 position) => rawPosition = position;
 
     public void FeedKeysHeld(bool held) => rawKeysHeld = held;
+
+    /// <summary>Wheel notches turned since the last feed; what is fed between two frames adds up into the next.</summary>
+    public void FeedScroll(float notches)
+    {
+        if (float.IsFinite(notches))
+        {
+            rawScroll += notches;
+        }
+    }
 
     /// <summary>One press of the cancel key; each frame takes at most one, so two quick presses act twice.</summary>
     public void FeedCancel() => pendingCancels = Math.Min(pendingCancels + 1, MaxQueued);
@@ -81,5 +94,7 @@ public sealed class InputState
 
         KeysHeld = rawKeysHeld;
         PointerPosition = rawPosition;
+        ScrollDelta = rawScroll;
+        rawScroll = 0f;
     }
 }

@@ -7,11 +7,12 @@ namespace Smashway.Engine.UI;
 /// A control that runs its click actions when the pointer is pressed and released over it. It
 /// tints the image on its own object by its look: normal, hovered, pressed or disabled.
 /// A copy (a level-select button copied from its template) keeps the click actions the source
-/// had at the moment of copying, in a list of its own.
+/// had at the moment of copying, in lists of its own.
 /// </summary>
 public sealed class Button : Component
 {
     private readonly List<Action> clickListeners = new();
+    private readonly List<Action> disabledClickListeners = new();
 
     /// <summary>A button that is not interactable shows its disabled look and neither clicks nor becomes selected.</summary>
     public bool Interactable { get; set; } = true;
@@ -24,6 +25,9 @@ public sealed class Button : Component
 
     /// <summary>Runs after the event system has made this button the selected control.</summary>
     public UiEvent Clicked => new(clickListeners);
+
+    /// <summary>Runs when the pointer is pressed and released over the button while it is not interactable: it can say why (a locked level).</summary>
+    public UiEvent DisabledClicked => new(disabledClickListeners);
 
     public Color32 NormalTint { get; set; } = Color32.White;
 
@@ -67,4 +71,6 @@ public sealed class Button : Component
     };
 
     internal List<Action> ClickListeners => clickListeners;
+
+    internal List<Action> DisabledClickListeners => disabledClickListeners;
 }

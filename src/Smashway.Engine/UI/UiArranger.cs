@@ -6,7 +6,8 @@ namespace Smashway.Engine.UI;
 /// Lays out the shown interface of a scene: arranges the grids, then lists every shown element
 /// with its frame in draw order (canvases by sort order, then hierarchy order; a parent before its
 /// children). Drawing walks the list forwards, hit-testing backwards, so both agree on what is on
-/// top. The lists are reused from call to call.
+/// top. What lies inside a scroll view is clipped to its viewport: an element wholly outside is
+/// left out, one partly inside carries the area it may show in. The lists are reused from call to call.
 /// </summary>
 internal sealed class UiArranger
 {
@@ -27,7 +28,7 @@ internal sealed class UiArranger
         placements.Clear();
         foreach (var canvas in canvases)
         {
-            Visit(canvas.Transform, canvas.Frame);
+            Visit(canvas.Transform, canvas.Frame, clip: null);
         }
 
         return placements;
@@ -120,7 +121,7 @@ internal sealed class UiArranger
         }
     }
 
-    private void Visit(Transform parent, UiFrame frame)
+    private void Visit(Transform parent, UiFrame frame, PixelRect? clip)
     {
         for (var i = 0; i < parent.ChildCount; i++)
         {
@@ -132,6 +133,7 @@ internal sealed class UiArranger
             }
 
             var childFrame = frame;
+            var childClip = clip;
             if (obj.Get<Canvas>() is { } nested)
             {
                 childFrame = nested.Frame;
@@ -139,10 +141,19 @@ internal sealed class UiArranger
             else if (obj.Get<UiRect>() is { } rect)
             {
                 childFrame = rect.Place(frame);
-                placements.Add(new UiPlacement(rect, childFrame));
+                if (clip is not { } area || area.Overlaps(childFrame.Rect))
+                {
+                    placements.Add(new UiPlacement(rect, childFrame, clip));
+                }
+
+                if (obj.Get<ScrollView>() is { } view)
+                {
+                    view.ScrollTo(view.Position);
+                    childClip = clip is { } outer ? outer.Intersect(childFrame.Rect) : childFrame.Rect;
+                }
             }
 
-            Visit(child, childFrame);
+            Visit(child, childFrame, childClip);
         }
     }
 }

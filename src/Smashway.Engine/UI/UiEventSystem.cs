@@ -12,6 +12,10 @@ namespace Smashway.Engine.UI;
 /// a slider follows the pointer while held; a joystick reads the drag. Pressing an interactable
 /// button or slider makes it the selected control; pressing anything else clears the selection.
 /// The cancel key clicks the top-most shown cancel button (see <see cref="Button.IsCancel"/>).
+/// A press and release over a button that is not interactable runs its
+/// <see cref="Button.DisabledClicked"/> actions instead. The mouse wheel scrolls the scroll view
+/// under the pointer, and a drag that starts on a scroll view (not on a control inside it)
+/// scrolls it. Nothing cut off by a scroll view's viewport is hit.
 /// The interface never consumes input: the game sees every press and release as well.
 /// </summary>
 public sealed class UiEventSystem : IFrameStartModule
@@ -56,6 +60,11 @@ public sealed class UiEventSystem : IFrameStartModule
             Release(scene.Runtime, control);
         }
 
+        if (input.ScrollDelta != 0f && hit is not null && ScrollViewAt(hit) is { } view)
+        {
+            view.ScrollBy(-input.ScrollDelta * view.WheelStep);
+        }
+
         if (input.CancelPressed)
         {
             Cancel(scene.Runtime, placements);
@@ -64,14 +73,14 @@ public sealed class UiEventSystem : IFrameStartModule
 
     private static bool IsShown(SceneObject obj) => obj.IsAlive && obj.ActiveInHierarchy;
 
-    private static bool IsControl(Component component) => component is Button or Slider or OnScreenJoystick;
+    private static bool IsControl(Component component) => component is Button or Slider or OnScreenJoystick or ScrollView;
 
     private static SceneObject? TopHit(IReadOnlyList<UiPlacement> placements, Vector2 pointer)
     {
         for (var i = placements.Count - 1; i >= 0; i--)
         {
             var placement = placements[i];
-            if (placement.Frame.Rect.Contains(pointer) && TakesPointer(placement.Element.SceneObject))
+            if (placement.Frame.Rect.Contains(pointer) && (placement.Clip is not { } clip || clip.Contains(pointer)) && TakesPointer(placement.Element.SceneObject))
             {
                 return placement.Element.SceneObject;
             }
@@ -116,9 +125,21 @@ public sealed class UiEventSystem : IFrameStartModule
         return null;
     }
 
-    private static void RunClick(Runtime runtime, Button button)
+    private static ScrollView? ScrollViewAt(SceneObject hit)
     {
-        var listeners = button.ClickListeners;
+        for (var node = hit.Transform; node is not null && node.SceneObject.Get<Canvas>() is null; node = node.Parent)
+        {
+            if (node.SceneObject.Get<ScrollView>() is { } view)
+            {
+                return view;
+            }
+        }
+
+        return null;
+    }
+
+    private static void RunClick(Runtime runtime, Button button, List<Action> listeners)
+    {
         var count = listeners.Count;
         for (var i = 0; i < count && i < listeners.Count; i++)
         {
@@ -177,9 +198,9 @@ public sealed class UiEventSystem : IFrameStartModule
     {
         switch (control)
         {
-            case Button { Interactable: true } button:
+            case Button button:
                 Pressed = button;
-                Selected = button.SceneObject;
+                Selected = button.Interactable ? button.SceneObject : null;
                 break;
             case Slider { Interactable: true } slider:
                 Pressed = slider;
@@ -190,6 +211,11 @@ public sealed class UiEventSystem : IFrameStartModule
                 Pressed = joystick;
                 Selected = null;
                 joystick.Begin(pointer, atPointer: joystick.Floating);
+                break;
+            case ScrollView view:
+                Pressed = view;
+                Selected = null;
+                view.BeginDrag(pointer);
                 break;
             default:
                 Pressed = null;
@@ -214,6 +240,9 @@ public sealed class UiEventSystem : IFrameStartModule
             case OnScreenJoystick joystick:
                 joystick.Move(pointer);
                 break;
+            case ScrollView view:
+                view.DragTo(pointer);
+                break;
         }
     }
 
@@ -223,8 +252,8 @@ public sealed class UiEventSystem : IFrameStartModule
         Pressed = null;
         switch (released)
         {
-            case Button button when ReferenceEquals(control, button) && button.Interactable:
-                RunClick(runtime, button);
+            case Button button when ReferenceEquals(control, button):
+                RunClick(runtime, button, button.Interactable ? button.ClickListeners : button.DisabledClickListeners);
                 break;
             case OnScreenJoystick joystick:
                 joystick.End();
@@ -241,7 +270,7 @@ public sealed class UiEventSystem : IFrameStartModule
             if (obj.Get<Button>() is { IsCancel: true, Interactable: true } button && IsShown(obj))
             {
                 Selected = obj;
-                RunClick(runtime, button);
+                RunClick(runtime, button, button.ClickListeners);
                 return;
             }
         }

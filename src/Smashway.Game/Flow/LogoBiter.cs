@@ -11,6 +11,9 @@ public sealed class LogoBiter : Behaviour
 {
     public const string GameSceneName = "Game";
 
+    /// <summary>The name the splash's animation starts the hand-over by.</summary>
+    public const string HandOverEvent = nameof(ChangeScene);
+
     private IEnumerator<Wait> ChangeScene()
     {
         var load = Runtime.Scenes.LoadSceneInBackground(GameSceneName);

@@ -20,31 +20,30 @@ public sealed class SettingsControl : Behaviour, ITrackingAuthorizationListener
     public const string UnlockedLevelKey = "unlockedLevel";
     public const string AudioVolumeKey = "audioVolume";
 
-    // ===Game Info===
+    /// <summary>The reports <see cref="AnalyticsTracker"/> takes: a level started, lost or won.</summary>
+    public const string StartReport = "start";
+    public const string LoseReport = "lose";
+    public const string WinReport = "win";
+
     public string? appleStoreID;
 
-    // ===Setting Variables===
     public int frameRate = 60;
     public float startTimeScale = 1f;
     public int totalLevelCount = 30;
 
-    // ===Control Type===
     public bool joystick;
     public bool dragDrop;
     public bool swerve;
 
-    // ===Drag'n Drop Variables===
     public float dragDropYOffset;
     public LayerMask draggableLayer;
     public LayerMask groundLayer;
 
-    // ===Swerve Variables===
     public bool planeSwerve;
     public float swerveSideways;
     public float swerveForward;
     public float clampValue;
 
-    // ===Audio Settings===
     public bool audioEnabled;
     public AudioSource[] audioSources = [];
     public float audioVolume;
@@ -103,13 +102,13 @@ public sealed class SettingsControl : Behaviour, ITrackingAuthorizationListener
 
         switch (y)
         {
-            case "start":
+            case StartReport:
                 SendProgression(ProgressionStatus.Start);
                 return;
-            case "lose":
+            case LoseReport:
                 SendProgression(ProgressionStatus.Fail);
                 break;
-            case "win":
+            case WinReport:
                 SendProgression(ProgressionStatus.Complete);
                 game.levelNumber++;
                 Preferences.SetInt(GameControl.CurrentLevelKey, game.levelNumber);
@@ -123,12 +122,12 @@ public sealed class SettingsControl : Behaviour, ITrackingAuthorizationListener
     /// <summary>Stores the chosen level, wrapped into the level list when it lies beyond it, and reloads.</summary>
     public void SelectLevel(int x)
     {
-        var n = game.levels.Length;
+        var levelCount = game.levels.Length;
         var number = x;
-        if (n != 0 && x > n)
+        if (levelCount != 0 && x > levelCount)
         {
-            var r = x % n;
-            y = r != 0 ? r : x;
+            var remainder = x % levelCount;
+            y = remainder != 0 ? remainder : x;
             number = y;
         }
 
@@ -163,7 +162,7 @@ public sealed class SettingsControl : Behaviour, ITrackingAuthorizationListener
             Runtime.Analytics.Initialize();
         }
 
-        AnalyticsTracker("start");
+        AnalyticsTracker(StartReport);
     }
 
     /// <summary>"Level N" and the level time in whole seconds, halves away from zero.</summary>

@@ -12,17 +12,14 @@ namespace Smashway.Game.Flow;
 /// </summary>
 public sealed class UIControl : Behaviour
 {
-    // ===UI Panels===
     public SceneObject? tutorial;
     public SceneObject? winPanel;
     public SceneObject? losePanel;
     public SceneObject? pausePanel;
     public SceneObject? inGamePanel;
 
-    // ===Level Texts===
     public Text[] levelVariables = [];
 
-    // ===UI Elements===
     public Text? qualityText;
     public Slider? bgmVolume;
     public Slider? sfxSlider;
@@ -32,19 +29,19 @@ public sealed class UIControl : Behaviour
     public GameControl game = null!;
     public SceneObject? winParticles;
 
-    // ===Optimization Monitors===
     public SceneObject? frameMonitor;
     private bool frameMonitorEnabled;
 
-    // ===Custom Game Variables===
     public Image? redIndicator;
 
-    // ===Privacy===
-    /// <summary>The privacy statement's web page.</summary>
+    /// <summary>The privacy statement's web page; none (empty) shows <see cref="privacyPanel"/> instead.</summary>
     public string privacyPolicyAddress = "";
 
     /// <summary>Shows the address when no browser could be started, so the player can still read it.</summary>
     public Text? privacyAddressText;
+
+    /// <summary>The privacy statement inside the game, for when no web page is configured.</summary>
+    public SceneObject? privacyPanel;
 
     /// <summary>Finds the win particles (the main camera's first child) and hides them, and writes the level captions.</summary>
     public void InitializeTexts()
@@ -74,9 +71,9 @@ public sealed class UIControl : Behaviour
         inGamePanel?.SetActive(false);
     }
 
-    public void Restart() => settings.AnalyticsTracker("lose");
+    public void Restart() => settings.AnalyticsTracker(SettingsControl.LoseReport);
 
-    public void NextLevel() => settings.AnalyticsTracker("win");
+    public void NextLevel() => settings.AnalyticsTracker(SettingsControl.WinReport);
 
     /// <summary>Plays the level named by the selected control (the level button just clicked); a name that is not a number means 0.</summary>
     public void LevelSelect()
@@ -95,14 +92,21 @@ public sealed class UIControl : Behaviour
     public void TogglePausePanel(SceneObject y)
     {
         ArgumentNullException.ThrowIfNull(y);
-        var a = inGamePanel is { ActiveInHierarchy: true };
-        inGamePanel?.SetActive(!a);
-        y.SetActive(a);
-        Time.TimeScale = a ? 0f : settings.startTimeScale;
+        var playing = inGamePanel is { ActiveInHierarchy: true };
+        inGamePanel?.SetActive(!playing);
+        y.SetActive(playing);
+        Time.TimeScale = playing ? 0f : settings.startTimeScale;
     }
 
+    /// <summary>Opens the configured privacy page in the browser; without one, shows the statement in the game.</summary>
     public void PrivacyPolicy()
     {
+        if (privacyPolicyAddress.Length == 0)
+        {
+            privacyPanel?.SetActive(true);
+            return;
+        }
+
         if (Runtime.WebPages.Open(privacyPolicyAddress))
         {
             return;

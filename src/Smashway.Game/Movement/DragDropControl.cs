@@ -21,11 +21,6 @@ public sealed class DragDropControl : Behaviour
     private SceneObject? selectedObject;
     private bool isHolding;
 
-    // Kept with the other fields of the scheme, though no step reads or writes it.
-#pragma warning disable CS0169
-    private Vector3 pos1;
-#pragma warning restore CS0169
-
     private SceneObject? settingObj;
     private GameControl? game;
     private SettingsControl? settings;

@@ -34,7 +34,7 @@ public sealed class NoDisplayTests : IDisposable
 
     private async Task AssertExplainedAsync(string? display, string reason)
     {
-        string[] arguments = ["--frames", "1", "--data-dir", Path.Combine(folder.FullName, "data")];
+        string[] arguments = ["--frames", "1", "--fixed-step", "--data-dir", Path.Combine(folder.FullName, "data")];
 
         var run = await ProgramProcess.RunAsync(arguments, environment => PointAt(environment, display), folder.FullName, TimeSpan.FromMinutes(1));
 

@@ -3,10 +3,11 @@ using System.Globalization;
 namespace Smashway.Desktop.Tests.Smoke;
 
 /// <summary>
-/// Runs the real program twice, in a window on one display of its own, for all the smoke tests: a
-/// short run that ends on the splash, after the hammer has landed, and a longer one that ends in the
-/// game scene; each saves its last frame. The runs start when a test first asks for either, so
-/// skipped tests start nothing; they run one after the other, so neither slows the other down.
+/// Runs the real program, in a window on one display of its own, for all the smoke tests: a short
+/// run that ends on the splash, after the hammer has landed, and a longer one that ends in the game
+/// scene, each saving its last frame, both with a sound device that plays nowhere; then a run of two
+/// frames where the sound library finds no sound card at all. The runs start when a test first asks
+/// for one, so skipped tests start nothing; they run one after the other, so none slows another down.
 /// </summary>
 public sealed class GameRunFixture : IDisposable
 {
@@ -14,30 +15,31 @@ public sealed class GameRunFixture : IDisposable
     public const int Height = 720;
 
     /// <summary>
-    /// The window steps real time, at most 60 frames a second, so the splash run ends 0.75 s or
-    /// more into the splash: the hammer has landed (0.55 s) and the title has popped up. It is still
-    /// the splash as long as the machine draws 22 frames a second or more (45 frames before 2.1 s).
+    /// Every run steps a fixed 1/60 s a frame, so the splash run ends 0.75 s into the splash on any
+    /// machine: the hammer has landed (0.55 s) and the title has popped up, well before the
+    /// hand-over at 2.1 s.
     /// </summary>
     public const int SplashFrames = 45;
 
-    /// <summary>
-    /// Four seconds or more: the splash hands over after 2.1 s, 126 frames at the most, and the game
-    /// scene then waits for the first tap. A slower machine steps longer frames and gets there sooner.
-    /// </summary>
+    /// <summary>Four seconds: the splash hands over at 2.1 s (frame 126), and the game scene then waits for the first tap.</summary>
     public const int GameFrames = 240;
+
+    // The default device plays into nothing; for the run without a card, it is a card that is not there.
+    private const string NullDevice = "pcm.!default { type null }\n";
+    private const string NoCard = "pcm.!default { type hw card 99 }\n";
 
     // Generous: software GL on a busy machine, and the first start of the program.
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(120);
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("smashway-smoke-");
-    private readonly Lazy<Task<(ProgramRun Splash, ProgramRun Game)>> runs;
+    private readonly Lazy<Task<(ProgramRun Splash, ProgramRun Game, ProgramRun NoSoundCard)>> runs;
     private readonly Lazy<Task<PngImage>> splashScreenshot;
     private readonly Lazy<Task<PngImage>> gameScreenshot;
     private VirtualDisplay? display;
 
     public GameRunFixture()
     {
-        runs = new Lazy<Task<(ProgramRun, ProgramRun)>>(RunBothAsync);
+        runs = new Lazy<Task<(ProgramRun, ProgramRun, ProgramRun)>>(RunAllAsync);
         splashScreenshot = new Lazy<Task<PngImage>>(() => LoadScreenshotAsync(SplashRunAsync(), SplashScreenshotPath));
         gameScreenshot = new Lazy<Task<PngImage>>(() => LoadScreenshotAsync(GameRunAsync(), GameScreenshotPath));
     }
@@ -51,6 +53,9 @@ public sealed class GameRunFixture : IDisposable
     internal async Task<ProgramRun> SplashRunAsync() => (await runs.Value.ConfigureAwait(false)).Splash;
 
     internal async Task<ProgramRun> GameRunAsync() => (await runs.Value.ConfigureAwait(false)).Game;
+
+    /// <summary>The run whose sound library finds no sound card: ALSA's whole configuration names only a card that is not there.</summary>
+    internal async Task<ProgramRun> NoSoundCardRunAsync() => (await runs.Value.ConfigureAwait(false)).NoSoundCard;
 
     /// <summary>The splash run's last frame, once the run is known to have ended well and saved it.</summary>
     internal Task<PngImage> SplashScreenshotAsync() => splashScreenshot.Value;
@@ -72,39 +77,53 @@ public sealed class GameRunFixture : IDisposable
         return PngReader.Load(path);
     }
 
-    private async Task<(ProgramRun, ProgramRun)> RunBothAsync()
+    private async Task<(ProgramRun, ProgramRun, ProgramRun)> RunAllAsync()
     {
         display = await VirtualDisplay.StartAsync(Width, Height).ConfigureAwait(false);
 
-        // The display ends with its last client: held here, it outlives the first run.
+        // The display ends with its last client: held here, it outlives every run.
         using var hold = DisplayConnection.Open(display.Name);
-        var splash = await RunAsync("splash", SplashFrames, SplashScreenshotPath, display.Name).ConfigureAwait(false);
-        var game = await RunAsync("game", GameFrames, GameScreenshotPath, display.Name).ConfigureAwait(false);
-        return (splash, game);
+        var splash = await RunAsync("splash", SplashFrames, display.Name, ["--screenshot", SplashScreenshotPath], withCard: true).ConfigureAwait(false);
+        var game = await RunAsync("game", GameFrames, display.Name, ["--screenshot", GameScreenshotPath], withCard: true).ConfigureAwait(false);
+        var noSoundCard = await RunAsync("no-sound-card", 2, display.Name, [], withCard: false).ConfigureAwait(false);
+        return (splash, game, noSoundCard);
     }
 
-    // Each run has a data folder of its own, so each starts as a first game does: at level 1.
-    private Task<ProgramRun> RunAsync(string name, int frames, string screenshotPath, string displayName)
+    // Each run has a data folder and a home of its own, so each starts as a first game does: at level 1.
+    private Task<ProgramRun> RunAsync(string name, int frames, string displayName, string[] more, bool withCard)
     {
         string[] arguments =
         [
             "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--screenshot", screenshotPath,
+            "--fixed-step",
             "--data-dir", Path.Combine(folder.FullName, name + "-data"),
             "--width", Width.ToString(CultureInfo.InvariantCulture),
             "--height", Height.ToString(CultureInfo.InvariantCulture),
             "--seed", "1",
+            .. more,
         ];
-        return ProgramProcess.RunAsync(arguments, environment => SetUpEnvironment(environment, displayName), folder.FullName, RunTimeout);
+        return ProgramProcess.RunAsync(arguments, environment => SetUpEnvironment(environment, name, displayName, withCard), folder.FullName, RunTimeout);
     }
 
-    // A home of its own: no one's settings, and an ALSA configuration whose default device takes
-    // the sound and plays it nowhere, so the sound path runs with no sound card.
-    private void SetUpEnvironment(IDictionary<string, string?> environment, string displayName)
+    // A home of its own: no one's settings, and ALSA configured by the run: the splash and game runs'
+    // default device takes the sound and plays it nowhere, so the sound path runs with no sound card,
+    // and the no-card run's configuration replaces the system's, so no machine's own card is found.
+    private void SetUpEnvironment(IDictionary<string, string?> environment, string name, string displayName, bool withCard)
     {
-        var home = Directory.CreateDirectory(Path.Combine(folder.FullName, "home")).FullName;
-        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
-        var runtimePath = Path.Combine(folder.FullName, "runtime");
+        var home = Directory.CreateDirectory(Path.Combine(folder.FullName, name + "-home")).FullName;
+        if (withCard)
+        {
+            File.WriteAllText(Path.Combine(home, ".asoundrc"), NullDevice);
+            environment.Remove("ALSA_CONFIG_PATH");
+        }
+        else
+        {
+            var configuration = Path.Combine(home, "alsa.conf");
+            File.WriteAllText(configuration, NoCard);
+            environment["ALSA_CONFIG_PATH"] = configuration;
+        }
+
+        var runtimePath = Path.Combine(home, "runtime");
 
         // The runtime folder must be private to its user.
         var runtime = OperatingSystem.IsWindows()

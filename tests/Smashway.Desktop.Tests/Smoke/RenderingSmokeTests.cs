@@ -12,9 +12,6 @@ namespace Smashway.Desktop.Tests.Smoke;
 /// </summary>
 public sealed class RenderingSmokeTests(GameRunFixture runs) : IClassFixture<GameRunFixture>
 {
-    // The name the sound library loads ALSA by at run time (it is not linked in).
-    private const string AlsaLibrary = "libasound.so.2";
-
     // Text covers only part of its box: this much white, and this much of its shadow, show it is there.
     private const double TextWhiteShare = 0.1;
     private const double TextShadowShare = 0.02;
@@ -43,6 +40,17 @@ public sealed class RenderingSmokeTests(GameRunFixture runs) : IClassFixture<Gam
         Assert.True(!run.TimedOut && run.ExitCode == 0, run.Transcript);
         Assert.DoesNotContain(SoundDevice.SilentMessage, run.Output + run.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("Failed to initialize playback device", run.Output + run.Error, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public async Task WithoutASoundCardTheProgramSaysSoInOneLineAndNothingElse()
+    {
+        RequireAlsa();
+        var run = await runs.NoSoundCardRunAsync();
+
+        Assert.True(!run.TimedOut && run.ExitCode == 0, run.Transcript);
+        var lines = (run.Output + run.Error).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(lines.SequenceEqual([SoundDevice.SilentMessage]), run.Transcript);
     }
 
     [DisplayFact]
@@ -96,10 +104,9 @@ public sealed class RenderingSmokeTests(GameRunFixture runs) : IClassFixture<Gam
         var image = await runs.SplashScreenshotAsync();
         var shapes = SplashShapes.Project(GameRunFixture.SplashFrames);
 
-        // A machine too slow to draw the run's frames before the splash hands over ends the run in the game.
         Assert.True(
             GameSceneSides.PauseButtonIsAtTheTopRight(image) is not null,
-            $"The splash run's last frame shows the game scene's pause button: the splash had handed over, so this machine drew fewer than {Math.Ceiling(GameRunFixture.SplashFrames / SplashScene.HandOverTime)} frames a second.");
+            $"The splash run's last frame, {GameRunFixture.SplashFrames / 60.0:0.##} s into the splash, shows the game scene's pause button: the splash handed over before {SplashScene.HandOverTime} s.");
         AssertMostly(image, "the sky at the top", SplashLayout.SkyTop, ColorFamily.Sky, 0.75);
         AssertMostly(image, "the title's gold letters", shapes.Title, ColorFamily.TitleGold, 0.35);
         AssertMostly(image, "the title's outline", shapes.Title, ColorFamily.TitleOutline, 0.15);
@@ -132,13 +139,13 @@ public sealed class RenderingSmokeTests(GameRunFixture runs) : IClassFixture<Gam
             return;
         }
 
-        if (!NativeLibrary.TryLoad(AlsaLibrary, out var alsa))
+        if (!NativeLibrary.TryLoad(AlsaMessages.Library, out var alsa))
         {
             var consequence = DisplayRequirement.IsRequired
                 ? $"CI or {DisplayRequirement.Variable} is set, so this is a failure."
                 : $"Set {DisplayRequirement.Variable}=1 to make this a failure.";
             throw new SoundUnavailableException(
-                $"No sound library for the sound smoke check: {AlsaLibrary} cannot be loaded (install libasound2, or run .ci/run). {consequence}");
+                $"No sound library for the sound smoke check: {AlsaMessages.Library} cannot be loaded (install libasound2, or run .ci/run). {consequence}");
         }
 
         NativeLibrary.Free(alsa);

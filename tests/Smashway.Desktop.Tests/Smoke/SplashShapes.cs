@@ -7,11 +7,11 @@ using Smashway.Engine.UI;
 namespace Smashway.Desktop.Tests.Smoke;
 
 /// <summary>
-/// Where the splash's title and hammer head are in a 1280×720 frame at any moment the splash run can
-/// end on, found by playing the real splash scene (Smashway.Game's SplashScene) without a window from
-/// the run's last frame at 60 Hz, the earliest it can come, to the hand-over, the latest, and
-/// projecting them through its own camera frame by frame. A slower machine ends the run somewhere in
-/// between, so the regions hold wherever it ends.
+/// Where the splash's title and hammer head are in a 1280×720 frame, found by playing the real
+/// splash scene (Smashway.Game's SplashScene) without a window from the run's last frame to the
+/// hand-over and projecting them through its own camera frame by frame. The run steps a fixed 1/60 s
+/// a frame and ends on the first of those frames; taking the regions over the whole stretch keeps
+/// them from hanging on the exact frame.
 /// </summary>
 internal sealed record SplashShapes(ScreenRegion Title, float TitleTop, ScreenRegion HammerHead, RectangleF HammerReach)
 {

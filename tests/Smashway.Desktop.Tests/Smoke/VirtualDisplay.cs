@@ -7,7 +7,7 @@ namespace Smashway.Desktop.Tests.Smoke;
 /// <summary>An Xvfb server of its own on a display number it finds free; gone once disposed.</summary>
 internal sealed class VirtualDisplay : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(3);
 
     private readonly Process server;

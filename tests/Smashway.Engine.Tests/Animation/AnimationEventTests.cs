@@ -132,6 +132,40 @@ public sealed class AnimationEventTests : IDisposable
         Assert.Empty(journal.Entries);
     }
 
+    // The same look-up as playing, asked for ahead of time: on a live object and on a template.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheEventsWithoutAMethodAreListedOnceEachBeforeAnythingPlays(bool live)
+    {
+        var intro = new AnimationClipBuilder("Intro", 1f).Event(0f, "Ping").Event(0.2f, "ChangeScene").Event(0.4f, "Nope").Event(0.6f, "OnEnable").Build();
+        var outro = new AnimationClipBuilder("Outro", 1f).Event(0f, "Hidden").Event(0.5f, "Nope").Event(0.7f, "Pong").Build();
+        var graph = new AnimationGraphBuilder("Two states").State("Intro", intro).State("Outro", outro).Build();
+        AnimationController controller = null!;
+        void Build(SceneObject root)
+        {
+            controller = root.Add(new AnimationController { Graph = graph });
+
+            // Ping and Hidden on a disabled behaviour still count; ChangeScene needs an argument;
+            // the controller's own steps are not for content; a child's behaviour is not the object's.
+            root.Add(new Derived { Enabled = false });
+            root.AddComponent<WithParameter>();
+            root.CreateChild("Child").AddComponent<Catcher>();
+        }
+
+        if (live)
+        {
+            runner.LoadScene(scene => Build(scene.Create("Rig")));
+        }
+        else
+        {
+            Build(new ObjectTemplate("Rig").Root);
+        }
+
+        Assert.Equal(["ChangeScene", "Nope", "OnEnable", "Pong"], controller.EventsWithoutMethod());
+        Assert.Empty(journal.Entries);
+    }
+
     [Fact]
     public void EnteringTheStateAgainFiresItsEventsAgain()
     {

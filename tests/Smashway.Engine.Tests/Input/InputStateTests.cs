@@ -172,6 +172,25 @@ public sealed class InputStateTests : IDisposable
     }
 
     [Fact]
+    public void WheelNotchesFedBetweenFramesAddUpIntoTheNextFrameOnly()
+    {
+        Input.FeedScroll(1f);
+        Input.FeedScroll(2f);
+        Input.FeedScroll(float.NaN);
+        Assert.Equal(0f, Input.ScrollDelta);
+
+        runner.Step();
+        Assert.Equal(3f, Input.ScrollDelta);
+
+        runner.Step();
+        Assert.Equal(0f, Input.ScrollDelta);
+
+        Input.FeedScroll(-0.5f);
+        runner.Step();
+        Assert.Equal(-0.5f, Input.ScrollDelta);
+    }
+
+    [Fact]
     public void ThePositionFedIsThePositionTheFrameReads()
     {
         Input.FeedPointerPosition(new Vector2(10f, 20f));

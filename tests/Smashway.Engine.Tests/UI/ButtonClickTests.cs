@@ -88,6 +88,26 @@ public sealed class ButtonClickTests : IDisposable
         Assert.Null(runner.Runtime.Ui.Events.Selected);
     }
 
+    // A locked level's button can say why it does nothing.
+    [Theory]
+    [InlineData(false, "disabled click")]
+    [InlineData(true, "B")]
+    public void AClickOnANonInteractableButtonRunsItsDisabledClickActionsInstead(bool interactable, string expected)
+    {
+        runner.LoadScene(scene =>
+        {
+            var button = UiFixture.Button(UiFixture.Canvas(scene), "B", Inside, new Vector2(100f, 60f), clicks);
+            button.Interactable = interactable;
+            button.DisabledClicked.AddListener(() => clicks.Add("disabled click"));
+        });
+
+        runner.Tap(Inside);
+        UiFixture.Drag(runner, Inside, Outside);
+
+        Assert.Equal([expected], clicks);
+        Assert.Equal(interactable ? "B" : null, runner.Runtime.Ui.Events.Selected?.Name);
+    }
+
     [Fact]
     public void AButtonMadeNonInteractableWhileHeldDoesNotClick()
     {

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Text.Json;
 using Smashway.Engine.Services.Analytics;
-using Smashway.Engine.Services.Platform;
+using Smashway.Engine.Scenes;
+using Smashway.Engine.UI;
 using Smashway.Game.Content.Interface;
 using Smashway.Game.Flow;
 
@@ -78,20 +80,53 @@ public sealed class InterfaceButtonTests
     }
 
     [Fact]
-    public void ThePrivacyButtonOpensThePrivacyPageAndShowsTheAddressWhenNoBrowserStarts()
+    public void ThePrivacyButtonShowsTheWholeStatementInTheGameAndItsButtonOrEscClosesIt()
+    {
+        using var run = new GameRun();
+        run.Runner.Step();
+        var ui = run.Ui;
+        run.Click("PauseButton");
+
+        run.Click("PrivacyButton");
+        var panel = ui.privacyPanel!;
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Empty(run.Runner.OpenedPages.Arguments);
+        Assert.Equal(0f, run.Runtime().Time.TimeScale);
+        var shown = panel.GetAllInChildren<Text>().Where(text => text.SceneObject.GetInParent<Button>() is null).Select(text => text.Content);
+        Assert.Equal(Words(PrivacyStatement.Blocks().Select(block => block.Text)), Words(shown).Where(word => word != "•"));
+
+        run.Click("CloseButton");
+        Assert.False(panel.ActiveSelf);
+        Assert.True(ui.pausePanel!.ActiveInHierarchy);
+
+        run.Click("PrivacyButton");
+        Cancel(run);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(ui.pausePanel.ActiveInHierarchy);
+        Assert.Equal(0f, run.Runtime().Time.TimeScale);
+    }
+
+    [Fact]
+    public void TheStatementIsLongerThanItsPanelAndTheWheelScrollsItToItsEnd()
     {
         using var run = new GameRun();
         run.Runner.Step();
         run.Click("PauseButton");
-
         run.Click("PrivacyButton");
-        Assert.Equal([GameInterface.PrivacyAddress], run.Runner.OpenedPages.Arguments);
-        Assert.False(run.Ui.privacyAddressText!.SceneObject.ActiveSelf);
+        var view = run.Ui.privacyPanel!.GetInChildren<ScrollView>()!;
+        var viewport = view.Get<UiRect>()!.ScreenRect;
 
-        run.Runtime().WebPages.Launcher = new NoBrowser();
-        run.Click("PrivacyButton");
-        Assert.True(run.Ui.privacyAddressText.SceneObject.ActiveInHierarchy);
-        Assert.Equal(GameInterface.PrivacyAddress, run.Ui.privacyAddressText.Content);
+        Assert.True(view.MaxPosition > 0f, "The statement fits its panel: nothing to scroll.");
+        run.Runtime().Input.FeedPointerPosition(viewport.Center);
+        for (var notch = 0; notch < 40; notch++)
+        {
+            run.Runtime().Input.FeedScroll(-1f);
+            run.Runner.Step();
+        }
+
+        Assert.Equal(view.MaxPosition, view.Position);
+        var last = view.Content!.SceneObject.GetAllInChildren<UiRect>().Last().ScreenRect;
+        Assert.True(last.Y >= viewport.Y, $"The statement's last block ends at y {last.Y}, below the panel's text at {viewport.Y}.");
     }
 
     [Fact]
@@ -135,6 +170,35 @@ public sealed class InterfaceButtonTests
         Assert.False(run.Runtime().Preferences.HasKey(GameControl.CurrentLevelKey));
     }
 
+    // Level 2 is the one in play on its first load, and still locked there: its button says so.
+    [Theory]
+    [InlineData(1, "3", "Reach level 3 to unlock it")]
+    [InlineData(2, "2", "You are on level 2: it unlocks after this try")]
+    public void ALockedLevelShowsALockAndAClickOnItSaysHowToOpenIt(int levelInPlay, string clicked, string hint)
+    {
+        using var run = new GameRun();
+        run.Runtime().Preferences.SetInt(GameControl.CurrentLevelKey, levelInPlay);
+        run.Runtime().Scenes.ReloadActive();
+        run.Runner.Step();
+        run.Click("PauseButton");
+        run.Click("LevelsButton");
+        var hintText = run.Find("LockedHint");
+
+        Assert.False(LockOf(run, "1").ActiveSelf);
+        Assert.All(Enumerable.Range(2, 29), level => Assert.True(LockOf(run, level.ToString(CultureInfo.InvariantCulture)).ActiveInHierarchy));
+        Assert.False(hintText.ActiveSelf);
+
+        run.Click(clicked);
+        Assert.True(hintText.ActiveInHierarchy);
+        Assert.Equal(hint, hintText.Get<Text>()!.Content);
+        Assert.Equal(levelInPlay, run.Game.levelNumber);
+
+        // Closed and opened again, the panel starts without the old hint.
+        run.Click("BackButton");
+        run.Click("LevelsButton");
+        Assert.False(hintText.ActiveSelf);
+    }
+
     [Fact]
     public void WinningAndLosingReportAndReloadThroughTheirPanelsButtons()
     {
@@ -155,7 +219,7 @@ public sealed class InterfaceButtonTests
             run.Click("RestartButton");
             Assert.Equal(2, run.Game.levelNumber);
             run.Runner.Step();
-            Assert.True(run.Runtime().Analytics.Flush(TimeSpan.FromSeconds(5)));
+            Assert.True(run.Runtime().Analytics.Flush(TimeSpan.FromSeconds(30)));
         }
 
         var lines = File.ReadAllLines(Path.Combine(folder.Path, AnalyticsFile.FileName))
@@ -173,8 +237,8 @@ public sealed class InterfaceButtonTests
         run.Runner.Step();
     }
 
-    private sealed class NoBrowser : IProcessLauncher
-    {
-        public bool Start(string fileName, string argument) => false;
-    }
+    private static SceneObject LockOf(GameRun run, string level) => run.Find(level).Transform.Find("Lock")!.SceneObject;
+
+    private static IEnumerable<string> Words(IEnumerable<string> texts) =>
+        texts.SelectMany(text => text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries));
 }

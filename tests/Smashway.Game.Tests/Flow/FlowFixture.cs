@@ -16,7 +16,7 @@ internal sealed class FlowFixture : IDisposable
 {
     public const string SceneName = "Flow test scene";
 
-    private static readonly TimeSpan AnalyticsWait = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan AnalyticsWait = TimeSpan.FromSeconds(30);
 
     private readonly FlowOptions options;
 

@@ -1,3 +1,4 @@
+using Smashway.Engine.Scenes;
 using Smashway.Engine.Services.Platform;
 
 namespace Smashway.Game.Tests.Flow;
@@ -193,6 +194,30 @@ public sealed class InterfaceTests
         flow.Click(scene.PrivacyButton);
 
         Assert.Equal([FlowScene.PrivacyAddress], flow.Runner.OpenedPages.Arguments);
+        Assert.False(scene.PrivacyText.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WithoutAnAddressThePrivacyButtonShowsThePanelAndStartsNothing()
+    {
+        SceneObject panel = null!;
+        using var flow = new FlowFixture(new FlowOptions
+        {
+            Author = s =>
+            {
+                panel = s.Scene.Create("Privacy panel");
+                panel.SetActive(false);
+                s.Ui.privacyPolicyAddress = "";
+                s.Ui.privacyPanel = panel;
+            },
+        });
+        var scene = flow.Load();
+        flow.Step();
+
+        flow.Click(scene.PrivacyButton);
+
+        Assert.True(panel.ActiveSelf);
+        Assert.Empty(flow.Runner.OpenedPages.Arguments);
         Assert.False(scene.PrivacyText.SceneObject.ActiveSelf);
     }
 

@@ -18,10 +18,11 @@ internal sealed class FrameMonitorOverlay
 {
     private const float Margin = 12f;
     private const float Padding = 10f;
-    private const float RateSize = 18f;
-    private const float RangeSize = 13f;
-    private const float RangeTop = 31f;
-    private const float GraphTop = 54f;
+    // Both lines at a size that reads at 720 lines: the second one was once too small to.
+    private const float RateSize = 24f;
+    private const float RangeSize = 20f;
+    private const float RangeTop = 40f;
+    private const float GraphTop = 68f;
     private const float GraphHeight = 40f;
     private const float BarWidth = 2f;
     private const float CornerScale = 0.5f;

@@ -36,6 +36,20 @@ internal static class ScreenRects
         return new Rectangle(left, top, right - left, bottom - top);
     }
 
+    /// <summary>
+    /// A clipping area as raylib's scissor takes it: whole logical pixels, origin top-left, each edge
+    /// on the nearest one (halves up), as an element's edges fall at a plain scale.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height) Scissor(PixelRect clip, int screenHeight)
+    {
+        var area = FromEngine(clip, screenHeight);
+        var left = (int)Round(area.X, 1f);
+        var top = (int)Round(area.Y, 1f);
+        var right = (int)Round(area.X + area.Width, 1f);
+        var bottom = (int)Round(area.Y + area.Height, 1f);
+        return (left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
     /// <summary>The nearest multiple of 1/<paramref name="dpi"/> (a whole device pixel), halves up.</summary>
     public static float Round(float value, float dpi) => MathF.Floor((value * dpi) + 0.5f) / dpi;
 }

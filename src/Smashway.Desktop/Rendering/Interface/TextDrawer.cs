@@ -45,7 +45,7 @@ internal sealed unsafe class TextDrawer
             {
                 var start = (sbyte*)(bytes + lineStarts[line]);
                 var width = Raylib.MeasureTextEx(font, start, sizing.Draw, sizing.Spacing).X;
-                var origin = TextPlacement.LineOrigin(area, width, line, lineStarts.Count, sizing.Draw, text.HorizontalAlignment, text.VerticalAlignment, dpi);
+                var origin = TextPlacement.LineOrigin(area, width, line, lineStarts.Count, sizing.Draw, text.HorizontalAlignment, text.VerticalAlignment, dpi, text.LineSpacing);
                 DrawLine(font, start, sizing, origin, text.Color, shadow);
             }
         }

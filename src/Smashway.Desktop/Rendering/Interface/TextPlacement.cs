@@ -9,12 +9,21 @@ internal static class TextPlacement
 {
     /// <summary>
     /// The top-left corner of line <paramref name="line"/> of <paramref name="lineCount"/>, each
-    /// <paramref name="lineHeight"/> high, the line being <paramref name="lineWidth"/> wide. Lines are
-    /// aligned one by one; the block of lines as a whole. On whole device pixels (<paramref name="dpi"/>
-    /// to a raylib pixel), so the letters stay crisp.
+    /// <paramref name="lineHeight"/> high and <paramref name="lineSpacing"/> line heights from one top to
+    /// the next, the line being <paramref name="lineWidth"/> wide. Lines are aligned one by one; the
+    /// block of lines as a whole. On whole device pixels (<paramref name="dpi"/> to a raylib pixel), so
+    /// the letters stay crisp.
     /// </summary>
     public static Vector2 LineOrigin(
-        Rectangle area, float lineWidth, int line, int lineCount, float lineHeight, HorizontalAlignment horizontal, VerticalAlignment vertical, float dpi)
+        Rectangle area,
+        float lineWidth,
+        int line,
+        int lineCount,
+        float lineHeight,
+        HorizontalAlignment horizontal,
+        VerticalAlignment vertical,
+        float dpi,
+        float lineSpacing = 1f)
     {
         var x = horizontal switch
         {
@@ -22,13 +31,14 @@ internal static class TextPlacement
             HorizontalAlignment.Right => area.X + area.Width - lineWidth,
             _ => area.X + ((area.Width - lineWidth) * 0.5f),
         };
-        var blockHeight = lineCount * lineHeight;
+        var pitch = lineHeight * lineSpacing;
+        var blockHeight = ((lineCount - 1) * pitch) + lineHeight;
         var top = vertical switch
         {
             VerticalAlignment.Top => area.Y,
             VerticalAlignment.Bottom => area.Y + area.Height - blockHeight,
             _ => area.Y + ((area.Height - blockHeight) * 0.5f),
         };
-        return new Vector2(ScreenRects.Round(x, dpi), ScreenRects.Round(top + (line * lineHeight), dpi));
+        return new Vector2(ScreenRects.Round(x, dpi), ScreenRects.Round(top + (line * pitch), dpi));
     }
 }

@@ -10,16 +10,16 @@ using Smashway.Game.Flow;
 namespace Smashway.Game.Content.Interface;
 
 /// <summary>
-/// The game scene's interface: the start hint, the in-game panel, the win, lose, pause and
-/// level-select panels, the boss-fight pieces, the joystick and the frame monitor. It fills in the
-/// authored fields of the interface controller and the game controller and binds every button.
+/// The game scene's interface: the start hint, the in-game panel, the win, lose, pause,
+/// level-select and privacy panels, the boss-fight pieces, the joystick and the frame monitor. It
+/// fills in the authored fields of the interface controller and the game controller and binds
+/// every button. Buttons show a face at least 56 px high at 720 lines (their sprite's shadow adds
+/// 14 units to that).
 /// </summary>
 public static class GameInterface
 {
-    /// <summary>Where the privacy statement is published.</summary>
-    public const string PrivacyAddress = "https://smashway.example/privacy";
-
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 RowButton = new(180f, 74f);
 
     public static void Build(Scene scene, UIControl ui, GameControl game)
     {
@@ -33,8 +33,9 @@ public static class GameInterface
         ui.tutorial = AddStartHint(scene, canvas);
         ui.winPanel = AddWinPanel(canvas, sprites, ui);
         ui.losePanel = AddLosePanel(canvas, sprites, ui);
-        var levelSelect = AddLevelSelectPanel(canvas, sprites, ui);
+        var levelSelect = AddLevelSelectPanel(canvas, sprites, ui, game);
         ui.pausePanel = AddPausePanel(canvas, sprites, ui, levelSelect);
+        ui.privacyPanel = PrivacyPanel.Build(canvas, sprites);
         ui.frameMonitor = AddFrameMonitor(canvas);
     }
 
@@ -58,9 +59,9 @@ public static class GameInterface
         UiKit.Picture(pause, sprites.Get("Btn_Blue"));
         var pauseButton = pause.SceneObject.Add(new Button { IsCancel = true });
         pauseButton.Clicked.AddListener(() => ui.TogglePausePanel(ui.pausePanel!));
-        foreach (var x in new[] { -11f, 11f })
+        foreach (var side in new[] { -11f, 11f })
         {
-            var bar = UiKit.Centered(pause.SceneObject, "Bar", new Vector2(x, 3f), new Vector2(12f, 34f));
+            var bar = UiKit.Centered(pause.SceneObject, "Bar", new Vector2(side, 3f), new Vector2(12f, 34f));
             UiKit.Picture(bar, sprites.Get("Rounded"));
         }
 
@@ -123,44 +124,46 @@ public static class GameInterface
         ui.sfxSlider.SetValueWithoutNotify(0.5f);
 
         RowLabel(panel, "QualityLabel", "Quality", 0f);
-        var quality = UiKit.TextButton(panel, "QualityButton", new Vector2(100f, 0f), new Vector2(220f, 64f), sprites.Get("Btn_Purple"), "HIGH", 34f, Color32.White);
+        var quality = UiKit.TextButton(panel, "QualityButton", new Vector2(100f, 0f), new Vector2(220f, RowButton.Y), sprites.Get("Btn_Purple"), "HIGH", 34f, Color32.White);
         quality.Clicked.AddListener(ui.ToggleQuality);
         ui.qualityText = quality.SceneObject.GetInChildren<Text>(includeInactive: true);
 
-        var levels = UiKit.TextButton(panel, "LevelsButton", new Vector2(-192f, -88f), new Vector2(180f, 64f), sprites.Get("Btn_Blue"), "Levels", 34f, Color32.White);
+        var levels = UiKit.TextButton(panel, "LevelsButton", new Vector2(-192f, -96f), RowButton, sprites.Get("Btn_Blue"), "Levels", 34f, Color32.White);
         levels.Clicked.AddListener(() => panel.SetActive(false));
         levels.Clicked.AddListener(() => levelSelect.SetActive(true));
-        var monitor = UiKit.TextButton(panel, "FrameMonitorButton", new Vector2(0f, -88f), new Vector2(180f, 64f), sprites.Get("Btn_Blue"), "FPS", 34f, Color32.White);
+        var monitor = UiKit.TextButton(panel, "FrameMonitorButton", new Vector2(0f, -96f), RowButton, sprites.Get("Btn_Blue"), "FPS", 34f, Color32.White);
         monitor.Clicked.AddListener(ui.ToggleFrameMonitor);
-        var privacy = UiKit.TextButton(panel, "PrivacyButton", new Vector2(192f, -88f), new Vector2(180f, 64f), sprites.Get("Btn_Blue"), "Privacy", 34f, Color32.White);
+        var privacy = UiKit.TextButton(panel, "PrivacyButton", new Vector2(192f, -96f), RowButton, sprites.Get("Btn_Blue"), "Privacy", 34f, Color32.White);
         privacy.Clicked.AddListener(ui.PrivacyPolicy);
 
         var resume = UiKit.TextButton(panel, "ResumeButton", new Vector2(0f, -196f), new Vector2(320f, 84f), sprites.Get("Btn_Green"), "Resume", 40f, Color32.White);
         resume.IsCancel = true;
         resume.Clicked.AddListener(() => ui.TogglePausePanel(panel));
-
-        ui.privacyPolicyAddress = PrivacyAddress;
-        ui.privacyAddressText = UiKit.Label(panel, "PrivacyAddress", new Vector2(0f, -266f), new Vector2(580f, 30f), PrivacyAddress, 18f, UiKit.SoftInk);
-        ui.privacyAddressText.SceneObject.SetActive(false);
         return panel;
     }
 
     // The name of a setting, on the left of its control.
-    private static void RowLabel(SceneObject panel, string name, string content, float y) =>
-        UiKit.Label(panel, name, new Vector2(-170f, y), new Vector2(200f, 50f), content, 34f, Palette.Ink).HorizontalAlignment = HorizontalAlignment.Left;
+    private static void RowLabel(SceneObject panel, string name, string content, float rowY) =>
+        UiKit.Label(panel, name, new Vector2(-170f, rowY), new Vector2(200f, 50f), content, 34f, Palette.Ink).HorizontalAlignment = HorizontalAlignment.Left;
 
-    private static SceneObject AddLevelSelectPanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui)
+    // A locked level's button shows a lock, and a click on it puts a hint under the grid.
+    private static SceneObject AddLevelSelectPanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui, GameControl game)
     {
-        var panel = UiKit.Panel(canvas, "LevelSelectPanel", new Vector2(760f, 640f), sprites.Get("Panel"), shown: false).SceneObject;
-        UiKit.Label(panel, "Title", new Vector2(0f, 262f), new Vector2(600f, 64f), "Choose a level", 51f, Palette.Ink);
+        var panel = UiKit.Panel(canvas, "LevelSelectPanel", new Vector2(760f, 660f), sprites.Get("Panel"), shown: false).SceneObject;
+        UiKit.Label(panel, "Title", new Vector2(0f, 272f), new Vector2(600f, 64f), "Choose a level", 51f, Palette.Ink);
 
-        var grid = UiKit.Centered(panel, "Grid", new Vector2(0f, -28f), new Vector2(656f, 464f));
+        var grid = UiKit.Centered(panel, "Grid", new Vector2(0f, -24f), new Vector2(656f, 464f));
         grid.SceneObject.Add(new GridLayout { Columns = 6, CellSize = new Vector2(96f, 80f), Spacing = new Vector2(16f, 16f) });
         var template = UiKit.TextButton(grid.SceneObject, "LevelButton", Vector2.Zero, new Vector2(96f, 80f), sprites.Get("Btn_Blue"), "1", 34f, Color32.White);
         template.Clicked.AddListener(ui.LevelSelect);
         ui.buttonPrefab = template;
+        var hint = UiKit.Label(panel, "LockedHint", new Vector2(0f, -292f), new Vector2(680f, 34f), "", 24f, Palette.Ink);
+        hint.SceneObject.SetActive(false);
+        var lockIcon = UiKit.Rect(template.SceneObject, "Lock", new Vector2(1f, 1f), new Vector2(-7f, -8f), new Vector2(20f, 25f));
+        UiKit.Picture(lockIcon, LockSprite.Get(sprites), Palette.Ink).RaycastTarget = false;
+        template.SceneObject.Add(new LevelLock { lockIcon = lockIcon.SceneObject, hint = hint, game = game });
 
-        var back = UiKit.Rect(panel, "BackButton", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(64f, 64f));
+        var back = UiKit.Rect(panel, "BackButton", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f));
         UiKit.Picture(back, sprites.Get("Btn_Yellow"));
         UiKit.Caption(back.SceneObject, "×", 44f, Palette.Ink);
         var backButton = back.SceneObject.Add(new Button { IsCancel = true });

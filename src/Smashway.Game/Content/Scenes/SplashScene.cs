@@ -104,7 +104,7 @@ public static class SplashScene
             .Scale("Title", CurveInterpolation.Smooth, Pop(ImpactTime))
             .Scale("Motto", CurveInterpolation.Smooth, Pop(ImpactTime + 0.25f))
             .Event(ImpactTime, nameof(ParticleEmitter.Play))
-            .Event(HandOverTime, "ChangeScene")
+            .Event(HandOverTime, LogoBiter.HandOverEvent)
             .Build();
         return new AnimationGraphBuilder("Logo").State("Intro", clip).Build();
     }

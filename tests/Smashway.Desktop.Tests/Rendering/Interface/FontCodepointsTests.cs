@@ -1,4 +1,5 @@
 using Smashway.Desktop.Rendering.Interface;
+using Smashway.Game.Content.Interface;
 
 namespace Smashway.Desktop.Tests.Rendering.Interface;
 
@@ -26,9 +27,19 @@ public sealed class FontCodepointsTests
     [InlineData('”')]
     [InlineData('‘')]
     [InlineData('’')]
+    [InlineData('–')]
+    [InlineData('—')]
     public void EveryCharacterTheGameShowsIsRasterised(char character)
     {
         Assert.Contains(character, codepoints);
+    }
+
+    [Fact]
+    public void EveryCharacterOfThePrivacyStatementIsRasterised()
+    {
+        var missing = PrivacyStatement.Blocks().SelectMany(block => block.Text).Distinct().Where(c => !codepoints.Contains(c)).ToList();
+
+        Assert.True(missing.Count == 0, $"The statement shows characters no atlas holds: {string.Join(" ", missing.Select(c => $"U+{(int)c:X4}"))}.");
     }
 
     [Theory]

@@ -20,6 +20,15 @@ public sealed class ScreenRectsTests
     }
 
     [Theory]
+    [InlineData(150f, 200f, 300f, 200f, 720, 150, 320, 300, 200)]
+    [InlineData(150.4f, 199.6f, 300.2f, 200.5f, 720, 150, 320, 301, 200)] // top edge at 319.9, bottom at 520.4
+    [InlineData(10f, 700f, 50f, 40f, 720, 10, -20, 50, 40)] // above the top of the screen: raylib clips the rest
+    public void AClipIsWholeLogicalPixelsFromTheTopLeft(float x, float y, float width, float height, int screenHeight, int left, int top, int clipWidth, int clipHeight)
+    {
+        Assert.Equal((left, top, clipWidth, clipHeight), ScreenRects.Scissor(new PixelRect(x, y, width, height), screenHeight));
+    }
+
+    [Theory]
     [InlineData(10.4f, 20.6f, 99.8f, 30.2f, 10f, 21f, 100f, 30f)]
     [InlineData(0.5f, 0.5f, 1f, 1f, 1f, 1f, 1f, 1f)] // halves go up, the same on every edge
     [InlineData(1.5f, 2.5f, 1f, 1f, 2f, 3f, 1f, 1f)]

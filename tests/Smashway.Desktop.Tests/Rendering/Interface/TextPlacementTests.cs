@@ -30,6 +30,18 @@ public sealed class TextPlacementTests
         Assert.Equal(second, TextPlacement.LineOrigin(Area, 80f, 1, 2, 20f, HorizontalAlignment.Center, vertical, 1f).Y);
     }
 
+    // Three lines 20 high, 30 apart: a block 80 high in the 60 of the area.
+    [Theory]
+    [InlineData(VerticalAlignment.Top, 50f, 80f, 110f)]
+    [InlineData(VerticalAlignment.Middle, 40f, 70f, 100f)]
+    [InlineData(VerticalAlignment.Bottom, 30f, 60f, 90f)]
+    public void SpacedLinesStepByTheSpacingAndTheBlockEndsWithTheLastLine(VerticalAlignment vertical, float first, float second, float third)
+    {
+        float Top(int line) => TextPlacement.LineOrigin(Area, 80f, line, 3, 20f, HorizontalAlignment.Left, vertical, 1f, lineSpacing: 1.5f).Y;
+
+        Assert.Equal([first, second, third], [Top(0), Top(1), Top(2)]);
+    }
+
     [Fact]
     public void EachLineIsCentredOnItsOwn()
     {
