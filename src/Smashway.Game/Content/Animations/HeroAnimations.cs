@@ -36,7 +36,10 @@ public static class HeroAnimations
 
     private const float WalkCycle = 0.7f;
     private const float IdleCycle = 1.6f;
+    // A tap, a hold and a defeat show at once: their transitions cut any cross-fade short.
     private const float Blend = 0.1f;
+    private const float SwingEndBlend = 0.12f;
+    private const float IntoSwingBlend = 0.04f;
 
     /// <summary>The arm without the hammer, hanging loose.</summary>
     private static readonly Vector3 FreeArm = new(-4f, 0f, 8f);
@@ -65,7 +68,7 @@ public static class HeroAnimations
             .State(Defense, ShieldClip(), s => s.Looping())
             .State(Die, FallClip())
             .DefaultState(Idle)
-            .TransitionFromAny(Die, t => t.WhenTriggered(PlayerController.DieParameter).Blend(0.08f));
+            .TransitionFromAny(Die, t => t.WhenTriggered(PlayerController.DieParameter).Interrupting().Blend(0.08f));
 
         AddResting(graph, right: true);
         AddResting(graph, right: false);
@@ -89,8 +92,8 @@ public static class HeroAnimations
         var attackState = right ? AttackRight : AttackLeft;
         foreach (var state in new[] { idle, walk })
         {
-            graph.Transition(state, attackState, t => t.WhenTriggered(attack))
-                .Transition(state, Defense, t => t.WhenTrue(PlayerController.DefenseParameter).Blend(Blend));
+            graph.Transition(state, attackState, t => t.WhenTriggered(attack).Interrupting().Blend(IntoSwingBlend))
+                .Transition(state, Defense, t => t.WhenTrue(PlayerController.DefenseParameter).Interrupting().Blend(Blend));
         }
 
         graph.Transition(idle, walk, t => t.WhenTrue(PlayerController.WalkParameter).Blend(Blend))
@@ -106,9 +109,9 @@ public static class HeroAnimations
     private static void AddSwingEnd(AnimationGraphBuilder graph, string attack, bool mirror)
     {
         var (idle, walk) = mirror ? (IdleMirror, WalkMirror) : (Idle, Walk);
-        graph.Transition(attack, Defense, t => t.WhenTrue(PlayerController.DefenseParameter).Blend(Blend))
-            .Transition(attack, walk, t => Mirror(t.AtExitTime(1f).WhenTrue(PlayerController.WalkParameter), mirror).Blend(0.12f))
-            .Transition(attack, idle, t => Mirror(t.AtExitTime(1f), mirror).Blend(0.12f));
+        graph.Transition(attack, Defense, t => t.WhenTrue(PlayerController.DefenseParameter).Interrupting().Blend(Blend))
+            .Transition(attack, walk, t => Mirror(t.AtExitTime(1f).WhenTrue(PlayerController.WalkParameter), mirror).Blend(SwingEndBlend))
+            .Transition(attack, idle, t => Mirror(t.AtExitTime(1f), mirror).Blend(SwingEndBlend));
     }
 
     private static AnimationTransitionBuilder Mirror(AnimationTransitionBuilder t, bool mirror) =>
