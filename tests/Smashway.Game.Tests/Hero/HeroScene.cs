@@ -60,6 +60,7 @@ internal sealed class HeroScene
             built.AddHero(scene, options);
         }
 
+        built.AddBossFightInterface(scene);
         var audio = built.Flow.SettingsObject.Get<AudioControl>()!;
         audio.hammerSFX = [Whoosh];
         audio.deathplayerSFX = [Thud];
@@ -80,6 +81,22 @@ internal sealed class HeroScene
         volume.Transform.Position = new System.Numerics.Vector3(0f, 2f, z);
         volume.Add(new BoxCollider { IsTrigger = true, Size = new System.Numerics.Vector3(8f, 4f, 1f) });
         return volume;
+    }
+
+    // What the boss fight's entry shows: the HP bar, the sign and the tap-and-hold hint, hidden.
+    private void AddBossFightInterface(Scene scene)
+    {
+        var game = Flow.Game;
+        game.HpBar = Hidden(scene, "HpBar");
+        game.Sign = Hidden(scene, "Sign");
+        game.TapHold = Hidden(scene, "TapHold");
+    }
+
+    private static SceneObject Hidden(Scene scene, string name)
+    {
+        var shown = scene.Create(name);
+        shown.SetActive(false);
+        return shown;
     }
 
     private void AddHero(Scene scene, HeroOptions options)

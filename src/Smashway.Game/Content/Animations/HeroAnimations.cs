@@ -182,19 +182,19 @@ public static class HeroAnimations
         var (armCatch, wristCatch) = HeroPoses.Catch(shoulder);
         var (freeCatch, freeWristCatch) = HeroPoses.Catch(shoulder with { X = -shoulder.X });
         return new AnimationClipBuilder(side > 0f ? AttackRight : AttackLeft, length)
-            .Position(Rig, CurveInterpolation.Smooth, (0f, Vector3.Zero), (0.13f, new Vector3(0f, -0.05f, 0f)), (0.27f, new Vector3(0f, -0.14f, 0f)), (length, Vector3.Zero))
+            .Position(Rig, CurveInterpolation.Smooth, (0f, Vector3.Zero), (0.13f, new Vector3(0f, -0.04f, 0f)), (0.27f, new Vector3(0f, -0.08f, 0f)), (length, Vector3.Zero))
             .EulerRotation(
                 Torso,
                 CurveInterpolation.Linear,
-                On(side, (0f, new Vector3(-3f, 0f, 0f)), (0.13f, new Vector3(-4f, 40f, 0f)), (0.2f, new Vector3(4f, 10f, 0f)), (0.27f, new Vector3(8f, -25f, 0f)), (0.34f, new Vector3(8f, -55f, 0f)), (0.42f, new Vector3(4f, -45f, 0f)), (length, new Vector3(0f, -30f, 0f))))
+                On(side, (0f, new Vector3(-3f, 0f, 0f)), (0.13f, new Vector3(-4f, 35f, 0f)), (0.2f, new Vector3(4f, 10f, 0f)), (0.27f, new Vector3(8f, -25f, 0f)), (0.34f, new Vector3(8f, -55f, 0f)), (0.42f, new Vector3(4f, -45f, 0f)), (length, new Vector3(0f, -30f, 0f))))
             .Rotation(
                 Arm(side),
                 CurveInterpolation.Linear,
-                Turns(side, (0f, Q(HeroPoses.ArmRest)), (0.06f, Q(new Vector3(-30f, 0f, 60f))), (0.13f, Q(new Vector3(0f, 25f, 100f))), (0.2f, Q(new Vector3(0f, -35f, 80f))), (0.27f, Q(new Vector3(0f, -95f, 75f))), (0.34f, Q(new Vector3(0f, -140f, 70f))), (0.42f, Q(new Vector3(-30f, -130f, 45f))), (length, armCatch)))
+                Turns(side, (0f, Q(HeroPoses.ArmRest)), (0.06f, Q(new Vector3(-30f, 0f, 60f))), (0.13f, Q(new Vector3(0f, 10f, 100f))), (0.2f, Q(new Vector3(0f, -35f, 88f))), (0.27f, Q(new Vector3(0f, -95f, 84f))), (0.34f, Q(new Vector3(0f, -140f, 75f))), (0.42f, Q(new Vector3(-30f, -130f, 45f))), (length, armCatch)))
             .Rotation(
                 Wrist(side),
                 CurveInterpolation.Linear,
-                Turns(side, (0f, Q(HeroPoses.WristRest)), (0.06f, Q(new Vector3(-10f, 30f, 0f))), (0.095f, Q(new Vector3(70f, 10f, 0f))), (0.13f, Q(new Vector3(150f, 0f, 0f))), (0.2f, Q(new Vector3(115f, 0f, 0f))), (0.27f, Q(new Vector3(85f, 0f, 0f))), (0.34f, Q(new Vector3(60f, 0f, 0f))), (0.42f, Q(new Vector3(10f, 0f, 0f))), (length, wristCatch)))
+                Turns(side, (0f, Q(HeroPoses.WristRest)), (0.06f, Q(new Vector3(-10f, 30f, 0f))), (0.095f, Q(new Vector3(55f, 10f, 0f))), (0.13f, Q(new Vector3(120f, 0f, 0f))), (0.2f, Q(new Vector3(115f, 0f, 0f))), (0.27f, Q(new Vector3(85f, 0f, 0f))), (0.34f, Q(new Vector3(60f, 0f, 0f))), (0.42f, Q(new Vector3(10f, 0f, 0f))), (length, wristCatch)))
             .Rotation(Arm(-side), CurveInterpolation.Smooth, Turns(side, (0f, Q(HeroPoses.Side(FreeArm, -1f))), (0.27f, Q(new Vector3(-20f, 0f, -35f))), (0.42f, Q(new Vector3(-50f, -10f, -20f))), (length, freeCatch)))
             .Rotation(Wrist(-side), CurveInterpolation.Smooth, Turns(side, (0f, Q(HeroPoses.Side(HeroPoses.WristRest, -1f))), (0.34f, Q(HeroPoses.Side(HeroPoses.WristRest, -1f))), (length, freeWristCatch)))
             .EulerRotation(Leg(side), CurveInterpolation.Smooth, (0f, Vector3.Zero), (0.2f, new Vector3(10f, 0f, 0f)), (length, Vector3.Zero))
