@@ -32,13 +32,14 @@ public sealed class HeadSweep : Behaviour
 
     protected override void OnFirstFrame()
     {
-        capsule = Get<CapsuleCollider>() ?? throw new InvalidOperationException($"{nameof(HeadSweep)} on '{SceneObject.Name}' needs a {nameof(CapsuleCollider)} on its object.");
-        capsule.Direction = CapsuleAxis.Z;
-        capsule.Center = Vector3.Zero;
         if (head is null)
         {
             throw new InvalidOperationException($"{nameof(HeadSweep)} on '{SceneObject.Name}' needs the hammer's head.");
         }
+
+        capsule = Get<CapsuleCollider>() ?? throw new InvalidOperationException($"{nameof(HeadSweep)} on '{SceneObject.Name}' needs a {nameof(CapsuleCollider)} on its object.");
+        capsule.Direction = CapsuleAxis.Z;
+        capsule.Center = Vector3.Zero;
     }
 
     protected override void OnPhysicsStep()

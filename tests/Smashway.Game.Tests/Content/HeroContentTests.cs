@@ -1,9 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Smashway.Engine.Animation;
 using Smashway.Engine.Motion;
 using Smashway.Engine.Physics;
 using Smashway.Engine.Rendering;
-using Smashway.Engine.UI;
 using Smashway.Game.Content;
 using Smashway.Game.Content.Animations;
 using Smashway.Game.Content.Levels;
@@ -190,6 +190,6 @@ public sealed class HeroContentTests
         Assert.NotSame(first, second);
         Assert.False(second.bossFight);
         Assert.Equal(Vector3.Zero, second.Transform.Position);
-        Assert.Equal(HeroTemplate.StartPower.ToString(System.Globalization.CultureInfo.InvariantCulture), second.powerText!.Content);
+        Assert.Equal(HeroTemplate.StartPower.ToString(CultureInfo.InvariantCulture), second.powerText!.Content);
     }
 }

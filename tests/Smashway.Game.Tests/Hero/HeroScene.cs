@@ -1,3 +1,4 @@
+using System.Numerics;
 using Smashway.Engine.Animation;
 using Smashway.Engine.Audio;
 using Smashway.Engine.Audio.Synthesis;
@@ -78,8 +79,8 @@ internal sealed class HeroScene
     {
         var volume = scene.Create($"Volume {tag}");
         volume.Tag = tag;
-        volume.Transform.Position = new System.Numerics.Vector3(0f, 2f, z);
-        volume.Add(new BoxCollider { IsTrigger = true, Size = new System.Numerics.Vector3(8f, 4f, 1f) });
+        volume.Transform.Position = new Vector3(0f, 2f, z);
+        volume.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(8f, 4f, 1f) });
         return volume;
     }
 

@@ -1,4 +1,5 @@
 using Smashway.Game.Content.Animations;
+using Smashway.Game.Hero;
 
 namespace Smashway.Game.Tests.Hero;
 
@@ -22,7 +23,7 @@ public sealed class RunStartTests
 
         Assert.True(scene.Flow.Game.isGameStarted);
         Assert.Equal(HeroAnimations.AttackRight, scene.Animator.CurrentStateName);
-        Assert.True(scene.Animator.GetBool(Smashway.Game.Hero.PlayerController.WalkParameter));
+        Assert.True(scene.Animator.GetBool(PlayerController.WalkParameter));
         Assert.Equal(5f, scene.Follower.FollowSpeed);
         Assert.True(scene.Player.Transform.Position.Z > start.Z);
     }

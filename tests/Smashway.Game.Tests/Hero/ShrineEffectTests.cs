@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Smashway.Game.Content.Templates;
 using Smashway.Game.Hero;
@@ -42,7 +43,7 @@ public sealed class ShrineEffectTests
         Assert.Equal(new Vector3(headScale), player.Head!.Transform.LocalScale);
         Assert.Equal(stickLength, player.Stick!.Transform.LocalScale.Z);
         Assert.Equal(power, player.Power);
-        Assert.Equal(power.ToString(System.Globalization.CultureInfo.InvariantCulture), player.powerText!.Content);
+        Assert.Equal(power.ToString(CultureInfo.InvariantCulture), player.powerText!.Content);
     }
 
     [Fact]
@@ -98,7 +99,7 @@ public sealed class ShrineEffectTests
         player.HammerScaleDown();
 
         Assert.Equal(expected, player.Power);
-        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), player.powerText.Content);
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), player.powerText.Content);
         NumericAssert.Near(new Vector3(headAfter), player.Head.Transform.LocalScale);
     }
 
@@ -134,7 +135,7 @@ public sealed class ShrineEffectTests
     {
         using var fixture = new HeroFixture();
         fixture.Step();
-        Assert.Equal(HeroTemplate.StartPower.ToString(System.Globalization.CultureInfo.InvariantCulture), fixture.Scene.Player.powerText!.Content);
+        Assert.Equal(HeroTemplate.StartPower.ToString(CultureInfo.InvariantCulture), fixture.Scene.Player.powerText!.Content);
     }
 
     private static PlayerController Started(HeroFixture fixture)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smashway.Engine.Scenes;
 using Smashway.Game.Content.Animations;
 using Smashway.Game.Hero;
 
@@ -121,7 +122,7 @@ public sealed class SwingTests
         Assert.Same(player.LeftHammer!.Transform, scene.HammerParent);
     }
 
-    private static void AssertRestsOn(HeroScene scene, Smashway.Engine.Scenes.Transform anchor, bool mirror)
+    private static void AssertRestsOn(HeroScene scene, Transform anchor, bool mirror)
     {
         var hammer = scene.Hammer.Transform;
         Assert.Same(anchor, hammer.Parent);

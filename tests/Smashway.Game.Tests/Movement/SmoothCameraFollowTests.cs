@@ -1,5 +1,6 @@
 using System.Numerics;
 using Smashway.Engine.Mathematics;
+using Smashway.Engine.Scenes;
 using Smashway.Game.Movement;
 
 namespace Smashway.Game.Tests.Movement;
@@ -86,7 +87,7 @@ public sealed class SmoothCameraFollowTests
         Assert.Equal(placed, scene.Rig.Position);
     }
 
-    private static SmoothCameraFollow Follower(FollowerScene scene, Smashway.Engine.Scenes.SceneObject rig, float rotationDamping, float heightDamping)
+    private static SmoothCameraFollow Follower(FollowerScene scene, SceneObject rig, float rotationDamping, float heightDamping)
     {
         var follow = new SmoothCameraFollow { target = scene.Target };
         follow.Author(Distance, Height, rotationDamping, heightDamping);

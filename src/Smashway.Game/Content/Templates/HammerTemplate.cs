@@ -18,6 +18,9 @@ public static class HammerTemplate
     /// <summary>Where the head sits along the handle, and the handle's length, at their authored size.</summary>
     public const float HandleLength = 1.5f;
 
+    /// <summary>How far round the head's centre the striking collider reaches: the drum's half length and a little more.</summary>
+    public const float StrikeRadius = 0.55f;
+
     public static SceneObject Build(SceneObject anchor)
     {
         ArgumentNullException.ThrowIfNull(anchor);
@@ -27,8 +30,8 @@ public static class HammerTemplate
 
         var mace = hammer.CreateChild("Mace");
         mace.Transform.LocalPosition = new Vector3(0f, 0f, HandleLength);
-        mace.Add(new CapsuleCollider { Direction = CapsuleAxis.Z, Radius = 0.55f, Height = 1.1f });
-        var sweep = mace.Add(new HeadSweep { radius = 0.55f });
+        mace.Add(new CapsuleCollider { Direction = CapsuleAxis.Z, Radius = StrikeRadius, Height = 2f * StrikeRadius });
+        var sweep = mace.Add(new HeadSweep { radius = StrikeRadius });
 
         var head = hammer.CreateChild("Head");
         head.Transform.LocalPosition = new Vector3(0f, 0f, HandleLength);
