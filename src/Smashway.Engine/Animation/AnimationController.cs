@@ -9,7 +9,8 @@ namespace Smashway.Engine.Animation;
 /// Each frame (after the routines, before the after-frame steps) an enabled controller on an
 /// active object advances by the frame's scaled delta: the current state's time moves on; then
 /// at most one transition is taken (those from any state first, then the current state's, in
-/// the order authored; none while a cross-fade runs); a transition uses up its triggers, the old
+/// the order authored; while a cross-fade runs, only those marked interrupting, which fade on
+/// from the pose the fade had reached); a transition uses up its triggers, the old
 /// state's exit hooks run, then the new state's enter hooks; finally every value the graph's
 /// clips drive is written (a state's clip, or the binding-time placement where it drives none),
 /// cross-faded from the old state during the blend time. A frame of zero delta (time scale 0)

@@ -236,7 +236,7 @@ public sealed class AnimationGraphBuilder
             var conditions = t.Conditions
                 .Select(c => new TransitionCondition(c.Parameter, Array.FindIndex(parameterArray, p => p.Name == c.Parameter), c.Mode, c.Threshold))
                 .ToArray();
-            var transition = new AnimationTransition(source, built[stateIndex[t.To]], conditions, t.Exit, t.BlendSeconds, t.MayEnterItself);
+            var transition = new AnimationTransition(source, built[stateIndex[t.To]], conditions, t.Exit, t.BlendSeconds, t.MayEnterItself, t.MayInterrupt);
             (source is null ? any : outgoing[source.Index] ??= new()).Add(transition);
         }
 

@@ -8,7 +8,7 @@ public sealed class AnimationTransition
 {
     private readonly TransitionCondition[] conditions;
 
-    internal AnimationTransition(AnimationState? source, AnimationState destination, TransitionCondition[] conditions, float? exitTime, float blendDuration, bool canTransitionToSelf)
+    internal AnimationTransition(AnimationState? source, AnimationState destination, TransitionCondition[] conditions, float? exitTime, float blendDuration, bool canTransitionToSelf, bool interruptsBlend)
     {
         Source = source;
         Destination = destination;
@@ -16,6 +16,7 @@ public sealed class AnimationTransition
         ExitTime = exitTime;
         BlendDuration = blendDuration;
         CanTransitionToSelf = canTransitionToSelf;
+        InterruptsBlend = interruptsBlend;
     }
 
     /// <summary>The state it leaves; null for a transition from any state.</summary>
@@ -33,6 +34,9 @@ public sealed class AnimationTransition
 
     /// <summary>For a transition from any state: whether it may fire while its destination already plays.</summary>
     public bool CanTransitionToSelf { get; }
+
+    /// <summary>Whether it may fire while a cross-fade runs, fading on from the pose the fade had reached.</summary>
+    public bool InterruptsBlend { get; }
 
     internal TransitionCondition[] ConditionArray => conditions;
 }

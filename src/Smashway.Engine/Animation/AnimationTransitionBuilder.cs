@@ -21,6 +21,8 @@ public sealed class AnimationTransitionBuilder
 
     internal bool MayEnterItself { get; private set; }
 
+    internal bool MayInterrupt { get; private set; }
+
     public AnimationTransitionBuilder WhenTrue(string boolParameter) => When(boolParameter, ConditionMode.IsTrue, 0f);
 
     public AnimationTransitionBuilder WhenFalse(string boolParameter) => When(boolParameter, ConditionMode.IsFalse, 0f);
@@ -54,6 +56,17 @@ public sealed class AnimationTransitionBuilder
     public AnimationTransitionBuilder ToSelf()
     {
         MayEnterItself = true;
+        return this;
+    }
+
+    /// <summary>
+    /// It may also fire while a cross-fade runs (others wait for its end): the pose the fade had
+    /// reached is held and fades into the new state over this transition's own blend time. For
+    /// the quick reactions, such as a swing on a tap, that must not wait.
+    /// </summary>
+    public AnimationTransitionBuilder Interrupting()
+    {
+        MayInterrupt = true;
         return this;
     }
 

@@ -18,6 +18,11 @@ internal sealed class GraphInstance
     private readonly float[] values;
     private readonly Transform?[] targets;
     private readonly Vector4[] rest;
+
+    // The pose a cross-fade had reached when an interrupting transition cut it short, fading out
+    // in its place, and which of its channels were driven.
+    private readonly Vector4[] held;
+    private readonly bool[] heldDrives;
     private readonly HookSlot[][] hooks;
     private readonly EventRelay events;
     private AnimationState current;
@@ -26,6 +31,7 @@ internal sealed class GraphInstance
     private float previousTime;
     private float blendElapsed;
     private float blendDuration;
+    private bool fadingFromHeld;
     private bool entered;
     private int restarts;
 
@@ -36,6 +42,8 @@ internal sealed class GraphInstance
         values = new float[graph.ParameterArray.Length];
         targets = FindTargets(owner, graph);
         rest = ReadRestPose(graph, targets);
+        held = new Vector4[rest.Length];
+        heldDrives = new bool[rest.Length];
         hooks = MakeHooks(graph);
         events = new EventRelay(owner);
         current = graph.DefaultState;
@@ -49,7 +57,7 @@ internal sealed class GraphInstance
     /// <summary>Time in the current state over its length; loops count on past 1, a state that does not loop stops at 1.</summary>
     public float NormalizedTime => current.Loops ? time / current.Length : MathF.Min(time / current.Length, 1f);
 
-    public bool IsInTransition => previous is not null;
+    public bool IsInTransition => previous is not null || fadingFromHeld;
 
     /// <summary>True once the current run has entered its default state, that is, has played a frame.</summary>
     public bool HasStarted => entered;
@@ -90,6 +98,7 @@ internal sealed class GraphInstance
         previousTime = 0f;
         blendElapsed = 0f;
         blendDuration = 0f;
+        fadingFromHeld = false;
         entered = false;
     }
 
@@ -116,18 +125,20 @@ internal sealed class GraphInstance
             return;
         }
 
-        if (previous is not null)
+        if (IsInTransition)
         {
-            previousTime += delta * previous.Speed;
+            previousTime += delta * (previous?.Speed ?? 0f);
             blendElapsed += delta;
             if (blendElapsed >= blendDuration)
             {
                 previous = null;
+                fadingFromHeld = false;
             }
         }
 
-        // A cross-fade is not interrupted: transitions wait (and triggers stay set) until it ends.
-        if (previous is null && FindTransition() is { } transition && !Take(transition, run))
+        // While a cross-fade runs only the interrupting transitions may fire; the others wait,
+        // and their triggers stay set, until it ends.
+        if (FindTransition(IsInTransition) is { } transition && !Take(transition, run))
         {
             return;
         }
@@ -191,11 +202,11 @@ internal sealed class GraphInstance
         return made;
     }
 
-    private AnimationTransition? FindTransition()
+    private AnimationTransition? FindTransition(bool fading)
     {
         foreach (var transition in graph.AnyStateArray)
         {
-            if ((transition.CanTransitionToSelf || !ReferenceEquals(transition.Destination, current)) && IsReady(transition))
+            if ((transition.CanTransitionToSelf || !ReferenceEquals(transition.Destination, current)) && IsReady(transition, fading))
             {
                 return transition;
             }
@@ -203,7 +214,7 @@ internal sealed class GraphInstance
 
         foreach (var transition in current.TransitionArray)
         {
-            if (IsReady(transition))
+            if (IsReady(transition, fading))
             {
                 return transition;
             }
@@ -212,8 +223,13 @@ internal sealed class GraphInstance
         return null;
     }
 
-    private bool IsReady(AnimationTransition transition)
+    private bool IsReady(AnimationTransition transition, bool fading)
     {
+        if (fading && !transition.InterruptsBlend)
+        {
+            return false;
+        }
+
         // Worked out in seconds exactly as the events are, so an event at the exit time always fires
         // before the transition leaves the state, whatever the rounding.
         var length = current.Length;
@@ -246,7 +262,17 @@ internal sealed class GraphInstance
         }
 
         var left = current;
-        previous = transition.BlendDuration > 0f ? left : null;
+        if (IsInTransition)
+        {
+            HoldPose();
+            previous = null;
+            fadingFromHeld = transition.BlendDuration > 0f;
+        }
+        else
+        {
+            previous = transition.BlendDuration > 0f ? left : null;
+        }
+
         previousTime = time;
         blendElapsed = 0f;
         blendDuration = transition.BlendDuration;
@@ -359,13 +385,33 @@ internal sealed class GraphInstance
     // False once a hook or an event's method has restarted, disabled or rebound the controller.
     private bool StillRuns(int run) => restarts == run && Owner.IsActiveAndEnabled && Owner.Drives(this);
 
+    // The pose as it stands, written by the last frame: where an interrupted cross-fade had got to.
+    private void HoldPose()
+    {
+        var channels = graph.Channels;
+        for (var c = 0; c < channels.Length; c++)
+        {
+            var (slot, property) = channels[c];
+            if (targets[slot] is { } target)
+            {
+                held[c] = property switch
+                {
+                    CurveProperty.Position => new Vector4(target.LocalPosition, 0f),
+                    CurveProperty.Rotation => target.LocalRotation.AsVector4(),
+                    _ => new Vector4(target.LocalScale, 0f),
+                };
+                heldDrives[c] = !LeavesAlone(target, c, previous);
+            }
+        }
+    }
+
     private void ApplyPose()
     {
         var channels = graph.Channels;
         var clipTime = ClipTime(current, time);
         var fadeFrom = previous;
         var fadeClipTime = fadeFrom is null ? 0f : ClipTime(fadeFrom, previousTime);
-        var weight = fadeFrom is null ? 1f : blendElapsed / blendDuration;
+        var weight = IsInTransition ? blendElapsed / blendDuration : 1f;
         for (var c = 0; c < channels.Length; c++)
         {
             var (slot, property) = channels[c];
@@ -379,6 +425,10 @@ internal sealed class GraphInstance
             {
                 value = ClipCurve.Mix(property, Sample(fadeFrom, fadeClipTime, c), value, weight);
             }
+            else if (fadingFromHeld)
+            {
+                value = ClipCurve.Mix(property, held[c], value, weight);
+            }
 
             Write(target, property, value);
         }
@@ -389,7 +439,8 @@ internal sealed class GraphInstance
     private bool LeavesAlone(Transform target, int channel, AnimationState? fadeFrom) =>
         ReferenceEquals(target, Owner.Transform) &&
         current.ChannelCurves[channel] < 0 &&
-        (fadeFrom is null || fadeFrom.ChannelCurves[channel] < 0);
+        (fadeFrom is null || fadeFrom.ChannelCurves[channel] < 0) &&
+        !(fadingFromHeld && heldDrives[channel]);
 
     private Vector4 Sample(AnimationState state, float clipTime, int channel)
     {

@@ -34,7 +34,7 @@ public abstract class Behaviour : Component
 
     internal bool QueuedForFirstFrame { get; set; }
 
-    /// <summary>Order of creation: the per-frame lists run in this order.</summary>
+    /// <summary>Where it comes in the step lists: its type's step order first, then order of creation.</summary>
     internal long Sequence { get; set; }
 
     internal int RunningRoutines { get; set; }

@@ -14,6 +14,7 @@ internal sealed class BehaviourTypes
     ];
 
     private readonly Dictionary<Type, StepKinds> known = new();
+    private readonly Dictionary<Type, int> orders = new();
 
     public StepKinds StepsOf(Behaviour behaviour)
     {
@@ -25,6 +26,19 @@ internal sealed class BehaviourTypes
         }
 
         return kinds;
+    }
+
+    /// <summary>The type's <see cref="StepOrderAttribute"/> order, 0 without one.</summary>
+    public int OrderOf(Behaviour behaviour)
+    {
+        var type = behaviour.GetType();
+        if (!orders.TryGetValue(type, out var order))
+        {
+            order = type.GetCustomAttributes(typeof(StepOrderAttribute), inherit: true) is [StepOrderAttribute attribute, ..] ? attribute.Order : 0;
+            orders[type] = order;
+        }
+
+        return order;
     }
 
     private static StepKinds Find(Type type)

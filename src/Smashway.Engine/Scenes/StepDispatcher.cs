@@ -32,7 +32,7 @@ internal sealed class StepDispatcher
         }
 
         behaviour.Created = true;
-        behaviour.Sequence = ++sequence;
+        behaviour.Sequence = StepKey(scene.Runtime.BehaviourTypes.OrderOf(behaviour), ++sequence);
         Guard(behaviour, "creation step", static b => b.CallCreate());
         RefreshActivity(behaviour);
     }
@@ -151,6 +151,9 @@ internal sealed class StepDispatcher
             }
         }
     }
+
+    // The step order in the high bits, the creation count below: one number sorts by both.
+    private static long StepKey(int order, long created) => ((long)order << 40) + created;
 
     private void Report(Behaviour behaviour, string step, Exception error)
     {

@@ -14,6 +14,12 @@ public static class Palette
     public static readonly Color32 BossRed = Color32.FromHex("#C8504A");
     public static readonly Color32 Gold = Color32.FromHex("#F5C542");
 
+    /// <summary>The hero's face and hands, hair, trousers and boots.</summary>
+    public static readonly Color32 Skin = Color32.FromHex("#F6CFA4");
+    public static readonly Color32 Hair = Color32.FromHex("#6A4226");
+    public static readonly Color32 Trousers = Color32.FromHex("#34406A");
+    public static readonly Color32 Leather = Color32.FromHex("#7A4E2D");
+
     /// <summary>Dark text and outlines.</summary>
     public static readonly Color32 Ink = Color32.FromHex("#2B3550");
 }

@@ -12,6 +12,11 @@ namespace Smashway.Game.Flow;
 /// the "Settings" object, starts the run on the first press and counts the level time until the
 /// run is finished. A new attempt is always a new load of the scene.
 /// </summary>
+/// <remarks>
+/// It steps before the other behaviours, so they all see a run that this frame's first press has
+/// started: the hero times that press like any other, and it can be a tap.
+/// </remarks>
+[StepOrder(-1)]
 public sealed class GameControl : Behaviour
 {
     public const string SettingsTag = "Settings";

@@ -291,6 +291,58 @@ public sealed class TransitionTests : IDisposable
         Assert.Equal("C", controller.CurrentStateName);
     }
 
+    [Fact]
+    public void AnInterruptingTransitionCutsACrossFadeShortAndFadesOnFromWhereItHadGot()
+    {
+        var graph = new AnimationGraphBuilder("Cut short")
+            .Trigger("Go").Trigger("Now")
+            .State("A", Rig.HoldArmAt(0f)).State("B", Rig.HoldArmAt(1f)).State("C", Rig.HoldArmAt(-1f))
+            .Transition("A", "B", t => t.WhenTriggered("Go").Blend(0.5f))
+            .Transition("B", "C", t => t.WhenTriggered("Now").Interrupting().Blend(0.5f))
+            .Build();
+        var controller = Load(graph);
+        var arm = Rig.Arm(controller);
+
+        controller.SetTrigger("Go");
+        runner.Step(3);
+        Assert.Equal(0.5f, arm.LocalPosition.X);
+
+        // Half-way from A to B; C takes over from there, without a jump, and fades on at its own pace.
+        controller.SetTrigger("Now");
+        runner.Step();
+        Assert.Equal("C", controller.CurrentStateName);
+        Assert.Equal(0.5f, arm.LocalPosition.X);
+        runner.Step();
+        Assert.Equal(0.125f, arm.LocalPosition.X);
+        runner.Step(2);
+        Assert.True(controller.IsInTransition);
+        Assert.Equal(-0.625f, arm.LocalPosition.X);
+        runner.Step();
+        Assert.False(controller.IsInTransition);
+        Assert.Equal(-1f, arm.LocalPosition.X);
+    }
+
+    [Fact]
+    public void AnInterruptingTransitionWithoutABlendEndsTheCrossFadeAtOnce()
+    {
+        var graph = new AnimationGraphBuilder("Snap")
+            .Trigger("Go").Trigger("Now")
+            .State("A", Rig.HoldArmAt(0f)).State("B", Rig.HoldArmAt(1f)).State("C", Rig.HoldArmAt(-1f))
+            .Transition("A", "B", t => t.WhenTriggered("Go").Blend(0.5f))
+            .TransitionFromAny("C", t => t.WhenTriggered("Now").Interrupting())
+            .Build();
+        var controller = Load(graph);
+        controller.SetTrigger("Go");
+        runner.Step(2);
+
+        controller.SetTrigger("Now");
+        runner.Step();
+
+        Assert.Equal("C", controller.CurrentStateName);
+        Assert.False(controller.IsInTransition);
+        Assert.Equal(-1f, Rig.Arm(controller).LocalPosition.X);
+    }
+
     private static AnimationGraph OneWay(bool loops, Action<AnimationTransitionBuilder> transition) =>
         new AnimationGraphBuilder("One way")
             .Bool("Go")

@@ -1,5 +1,6 @@
 using Smashway.Engine;
 using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
 using Smashway.Game.Content.Templates;
 using Smashway.Game.Levels;
 
@@ -14,28 +15,30 @@ public static class LevelList
     public static Level[] For(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.Assets.GetOrCreate("Level list", Build);
+        var assets = runtime.Assets;
+        return assets.GetOrCreate("Level list", () => Build(assets));
     }
 
     // The skies share the fog's horizon colour, so the ground fades into the sky without a seam.
-    private static Level[] Build() =>
+    // Level 1, the second entry, teaches: its boss fight shows the tap-and-hold hint.
+    private static Level[] Build(AssetStore assets) =>
     [
         Make("Blue Hills", Color32.FromHex("#72BF6E"), Color32.FromHex("#FF8A5B"), new SkyMaterial
         {
             Top = Color32.FromHex("#4F95EE"),
             Bottom = Color32.FromHex("#B4D6A8"),
-        }),
-        Make("Green Meadow", Palette.Grass, Palette.HeroBlue, SkyMaterial.Default),
+        }, assets, tutorialLevel: false),
+        Make("Green Meadow", Palette.Grass, Palette.HeroBlue, SkyMaterial.Default, assets, tutorialLevel: true),
         Make("Morning Fields", Color32.FromHex("#86C98A"), Color32.FromHex("#9B5DE5"), new SkyMaterial
         {
             Top = Color32.FromHex("#9CD2FF"),
             Bottom = Color32.FromHex("#C4E0C2"),
-        }),
+        }, assets, tutorialLevel: false),
     ];
 
-    private static Level Make(string name, Color32 grass, Color32 accent, SkyMaterial sky) => new()
+    private static Level Make(string name, Color32 grass, Color32 accent, SkyMaterial sky, AssetStore assets, bool tutorialLevel) => new()
     {
-        levelPrefab = PlaceholderLevel.Build(name, grass, accent),
+        levelPrefab = PlaceholderLevel.Build(name, grass, accent, assets, tutorialLevel),
         skybox = sky,
         levelType = "Placeholder",
     };

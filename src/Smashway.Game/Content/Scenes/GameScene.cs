@@ -1,8 +1,10 @@
 using System.Numerics;
+using Smashway.Engine.Motion;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Game.Content.Interface;
 using Smashway.Game.Content.Levels;
+using Smashway.Game.Content.Templates;
 using Smashway.Game.Flow;
 using Smashway.Game.Movement;
 
@@ -10,9 +12,9 @@ namespace Smashway.Game.Content.Scenes;
 
 /// <summary>
 /// The scene every level is played in, and reloaded for every attempt: the "Settings" object with
-/// the game's controllers, the camera with its win confetti, the light and fog, the interface and
-/// the sound.
-/// The level itself comes from the level list when the game controller starts.
+/// the game's controllers, the camera that follows the hero with its shaker and win confetti, the
+/// light and fog, the interface and the sound.
+/// The level itself, the hero in it, comes from the level list when the game controller starts.
 /// </summary>
 public static class GameScene
 {
@@ -46,15 +48,21 @@ public static class GameScene
         settings.SunDirection = new Vector3(-0.5f, -1f, 0.35f);
     }
 
+    // The follower moves the rig, and the camera hangs under it at no offset: the shaker shakes the
+    // camera's own placement, so a shake adds to the follow. The rig starts where the follower
+    // wants it for a hero at the start of his path: 10 up and 15 back, looking down the path.
     private static void AddCamera(Scene scene)
     {
-        var camera = scene.Create("Main Camera");
+        var rig = scene.Create("Camera Rig");
+        rig.Transform.Position = new Vector3(0f, 10f, -15f);
+        rig.Transform.LookAt(HeroTemplate.CameraTargetOffset);
+        rig.Add(new CameraFollower { offset = HeroTemplate.CameraTargetOffset - rig.Transform.Position });
+        var camera = rig.CreateChild("Main Camera");
         camera.Tag = Camera.MainCameraTag;
-        camera.Transform.Position = new Vector3(0f, 10f, -15f);
-        camera.Transform.LookAt(new Vector3(0f, 1f, 12f));
         camera.AddComponent<Camera>().FieldOfView = 60f;
         camera.AddComponent<PostProcessLayer>();
         camera.Add(new PostProcessVolume { Profile = new PostProcessProfile { Vignette = new Vignette { Intensity = 0.22f, Smoothness = 0.5f } } });
+        camera.AddComponent<CameraShaker>();
         AddConfetti(camera);
     }
 

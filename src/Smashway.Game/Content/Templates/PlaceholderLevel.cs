@@ -1,23 +1,34 @@
 using System.Numerics;
+using Smashway.Engine.Physics;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
+using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Templates;
 
 /// <summary>
 /// A level's scenery until the level makers fill it: a meadow with a straight sand path running
-/// into the fog, posts along its edges for a sense of speed, and a gate at the far end.
+/// into the fog, posts along its edges for a sense of speed, and a gate at the far end. The hero
+/// waits at the start of the path; the boss fight starts at the "bf" volume before the gate.
 /// </summary>
 public static class PlaceholderLevel
 {
     public const float PathLength = 120f;
     public const float PathWidth = 6f;
 
-    public static ObjectTemplate Build(string name, Color32 grass, Color32 accent)
+    /// <summary>Where the hero's walk ends, and where the boss fight's volume stands, short of the gate.</summary>
+    public const float WalkEnd = 110f;
+
+    public const float BossFightZ = 104f;
+
+    public static ObjectTemplate Build(string name, Color32 grass, Color32 accent, AssetStore assets, bool tutorialLevel)
     {
         var template = new ObjectTemplate(name);
         var root = template.Root;
-        Solids.Place(root.CreateChild("Ground"), Shape.Plane, new Vector3(0f, 0f, 60f), new Vector3(240f, 1f, 260f), grass);
+        var ground = Solids.Place(root.CreateChild("Ground"), Shape.Plane, new Vector3(0f, 0f, 60f), new Vector3(240f, 1f, 260f), grass).SceneObject;
+
+        // Level with the path's top, so a dropped hammer comes to rest on the sand.
+        ground.Add(new BoxCollider { Center = new Vector3(0f, -0.45f, 0f) });
         Solids.Place(root.CreateChild("Path"), Shape.Cube, new Vector3(0f, -0.45f, PathLength / 2f), new Vector3(PathWidth, 1f, PathLength + 20f), Palette.Sand);
         for (var z = 8f; z < PathLength; z += 12f)
         {
@@ -29,7 +40,18 @@ public static class PlaceholderLevel
         }
 
         AddGate(root, accent);
+        AddBossFightVolume(root);
+        HeroTemplate.Build(root, assets, [Vector3.Zero, new Vector3(0f, 0f, WalkEnd)], tutorialLevel);
         return template;
+    }
+
+    // Across the whole path and well above the hero, so he cannot walk past it.
+    private static void AddBossFightVolume(SceneObject root)
+    {
+        var volume = root.CreateChild("BossFight");
+        volume.Tag = PlayerController.BossFightTag;
+        volume.Transform.LocalPosition = new Vector3(0f, 2f, BossFightZ);
+        volume.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(PathWidth + 4f, 4f, 1f) });
     }
 
     private static void AddGate(SceneObject root, Color32 accent)

@@ -1,0 +1,12 @@
+using Smashway.Engine.Physics;
+using Smashway.Engine.Scenes;
+
+namespace Smashway.Game.Tests.Hero;
+
+/// <summary>Writes down the name of every collider whose collision with its object begins.</summary>
+internal sealed class ContactRecorder : Behaviour
+{
+    public List<string> Begins = new();
+
+    protected override void OnCollisionBegin(Collision collision) => Begins.Add(collision.Collider.SceneObject.Name);
+}
