@@ -95,16 +95,16 @@ public sealed class GameRunFixture : IDisposable
             "--height", Height.ToString(CultureInfo.InvariantCulture),
             "--seed", "1",
         ];
-        return ProgramProcess.RunAsync(arguments, environment => SetUpEnvironment(environment, displayName), folder.FullName, RunTimeout);
+        return ProgramProcess.RunAsync(arguments, environment => SetUpEnvironment(environment, folder.FullName, displayName), folder.FullName, RunTimeout);
     }
 
     // A home of its own: no one's settings, and an ALSA configuration whose default device takes
     // the sound and plays it nowhere, so the sound path runs with no sound card.
-    private void SetUpEnvironment(IDictionary<string, string?> environment, string displayName)
+    internal static void SetUpEnvironment(IDictionary<string, string?> environment, string folder, string displayName)
     {
-        var home = Directory.CreateDirectory(Path.Combine(folder.FullName, "home")).FullName;
+        var home = Directory.CreateDirectory(Path.Combine(folder, "home")).FullName;
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
-        var runtimePath = Path.Combine(folder.FullName, "runtime");
+        var runtimePath = Path.Combine(folder, "runtime");
 
         // The runtime folder must be private to its user.
         var runtime = OperatingSystem.IsWindows()
