@@ -10,7 +10,9 @@ namespace Smashway.Desktop.Rendering;
 /// Draws the 3D world of a scene through its main camera: the sky, the opaque lit and fogged
 /// shapes, the particles and the polylines, the see-through shapes, then the world texts flat on
 /// top. When the camera has screen effects (a post-processing profile or a colour grading), all
-/// of it goes into a texture first and reaches the screen through them.
+/// of it goes into a texture first and reaches the screen through them. When the camera
+/// multisamples (the high-quality look), all of it is drawn multisampled and resolved into the
+/// screen or that texture.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -23,6 +25,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly PolylinePass polylines = new();
     private readonly TextPass texts = new();
     private readonly PostPass post = new();
+    private readonly MultisampleTarget multisample = new();
     private bool disposed;
 
     public WorldRenderer(FontCache fonts)
@@ -55,6 +58,7 @@ internal sealed class WorldRenderer : IDisposable
             post.Begin(width, height);
         }
 
+        var smoothed = camera.ActiveMultisampling && multisample.Begin(width, height);
         var view = WorldView.Of(camera, width, height);
         var settings = runtime.RenderSettings;
         Raylib.ClearBackground(ColorConversion.ToRaylib(camera.ClearColor));
@@ -65,6 +69,11 @@ internal sealed class WorldRenderer : IDisposable
 
         DrawWorld(scene, view, settings);
         texts.Draw(scene, view, settings, fonts, runtime.Ui.Fonts.Default, pixelScale);
+        if (smoothed)
+        {
+            multisample.End();
+        }
+
         if (effects)
         {
             post.End(profile, grading, screenWidth, screenHeight);
@@ -80,6 +89,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         disposed = true;
+        multisample.Dispose();
         post.Dispose();
         particles.Dispose();
         sky.Dispose();
