@@ -1,7 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Raylib_cs;
-using Smashway.Desktop.Rendering;
-using Smashway.Engine.Hosting;
 using Smashway.Engine.Rendering;
 using Smashway.Game.Content;
 using Smashway.Game.Content.Scenes;
@@ -18,8 +15,7 @@ namespace Smashway.Benchmarks;
 [MemoryDiagnoser]
 public class QualityBenchmarks
 {
-    private HeadlessRunner runner = null!;
-    private FrameRenderer renderer = null!;
+    private DrawnScene scene = null!;
 
     [Params("HIGH", "Edges", "LOW")]
     public string Quality { get; set; } = "HIGH";
@@ -27,32 +23,24 @@ public class QualityBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        BenchmarkWindow.Open("Smashway quality benchmark");
-        runner = new HeadlessRunner();
-        GameContent.RegisterScenes(runner.Runtime.Scenes);
-        runner.Runtime.Scenes.LoadNow(GameScene.Name);
-        runner.Runtime.Input.FeedScreenSize(BenchmarkWindow.Width, BenchmarkWindow.Height);
-        runner.Step(10);
-
-        var camera = Camera.FindMain(runner.Scene) ?? throw new InvalidOperationException("The game scene has no main camera.");
+        scene = DrawnScene.Open("Smashway quality benchmark", runner =>
+        {
+            GameContent.RegisterScenes(runner.Runtime.Scenes);
+            runner.Runtime.Scenes.LoadNow(GameScene.Name);
+        });
+        var camera = Camera.FindMain(scene.Runner.Scene) ?? throw new InvalidOperationException("The game scene has no main camera.");
         var layer = camera.SceneObject.Get<PostProcessLayer>() ?? throw new InvalidOperationException("The game scene's camera has no post-processing layer.");
         var volume = camera.SceneObject.Get<PostProcessVolume>() ?? throw new InvalidOperationException("The game scene's camera has no post-processing volume.");
         layer.Enabled = Quality != "LOW";
         volume.Enabled = Quality == "HIGH";
-        renderer = new FrameRenderer(runner.Runtime.Log);
 
-        // The first frame loads the fonts and makes the sprites' textures and the buffers.
-        renderer.Draw(runner.Runtime);
+        // The quality's own buffers are made by its first frame.
+        scene.Draw();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        renderer.Dispose();
-        runner.Dispose();
-        Raylib.CloseWindow();
-    }
+    public void Cleanup() => scene.Dispose();
 
     [Benchmark]
-    public void DrawFrame() => renderer.Draw(runner.Runtime);
+    public void DrawFrame() => scene.Draw();
 }

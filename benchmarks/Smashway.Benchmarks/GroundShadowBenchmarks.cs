@@ -1,0 +1,65 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
+
+namespace Smashway.Benchmarks;
+
+/// <summary>
+/// What the ground shadows cost: one whole frame of a path with 40 characters on it (a capsule
+/// each, some of them in the air), with and without a shadow under each. Goal: no bytes
+/// allocated per frame. Needs a display: run it under xvfb-run.
+/// </summary>
+[MemoryDiagnoser]
+public class GroundShadowBenchmarks
+{
+    private const int Characters = 40;
+
+    private DrawnScene scene = null!;
+
+    [Params(false, true)]
+    public bool Shadows { get; set; }
+
+    [GlobalSetup]
+    public void Setup() => scene = DrawnScene.Open("Smashway shadow benchmark", runner => runner.LoadScene(Build));
+
+    [GlobalCleanup]
+    public void Cleanup() => scene.Dispose();
+
+    [Benchmark]
+    public void DrawFrame() => scene.Draw();
+
+    private void Build(Scene scene)
+    {
+        var settings = scene.Runtime.RenderSettings;
+        settings.FogEnabled = true;
+        settings.FogDensity = 0.012f;
+
+        var camera = scene.Create("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0f, 10f, -15f);
+        camera.Transform.LookAt(new Vector3(0f, 1f, 12f));
+        camera.AddComponent<Camera>();
+
+        Solid(scene, Shape.Plane, new Vector3(0f, 0f, 60f), new Vector3(200f, 1f, 200f), Color32.FromHex("#7BC67B"));
+        Solid(scene, Shape.Cube, new Vector3(0f, -0.45f, 60f), new Vector3(6f, 1f, 160f), Color32.FromHex("#E8C98F"));
+        for (var i = 0; i < Characters; i++)
+        {
+            var height = i % 4 == 3 ? 1.5f : 0f;
+            var character = Solid(scene, Shape.Capsule, new Vector3(-2f + ((i % 3) * 2f), 1f + height, 2f + (i * 2f)), new Vector3(0.8f, 1f, 0.8f), Color32.FromHex("#3E7CF0"));
+            if (Shadows)
+            {
+                character.Add(new GroundShadow { Radius = 0.7f });
+            }
+        }
+    }
+
+    private static SceneObject Solid(Scene scene, Shape shape, Vector3 position, Vector3 scale, Color32 color)
+    {
+        var obj = scene.Create(shape.ToString());
+        obj.Transform.Position = position;
+        obj.Transform.LocalScale = scale;
+        obj.Add(new ShapeRenderer { Shape = shape, Material = new Engine.Rendering.Material { Color = color } });
+        return obj;
+    }
+}
