@@ -9,10 +9,10 @@ namespace Smashway.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D world of a scene through its main camera: the sky, the opaque lit and fogged
 /// shapes, the shadows on the ground, the particles and the polylines, the see-through shapes,
-/// then the world texts flat on top. When the camera has screen effects (a post-processing profile or a colour grading), all
-/// of it goes into a texture first and reaches the screen through them. When the camera
-/// multisamples (the high-quality look), all of it is drawn multisampled and resolved into the
-/// screen or that texture.
+/// then the world texts flat on top. When the camera has screen effects (a post-processing
+/// profile or a colour grading), all of it goes into a texture first and reaches the screen
+/// through them. When the camera multisamples (the high-quality look), all of it is drawn
+/// multisampled and resolved into the screen or that texture.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -108,10 +108,10 @@ internal sealed class WorldRenderer : IDisposable
 
         // From here on nothing writes depth: what follows blends over the opaque world without
         // hiding each other. The shadows lie on the ground, under everything else that blends.
-        // Effects go before the see-through shapes, so that glass tints the
-        // sparks behind it; sparks in front of glass get tinted too, a lesser error, as effects
-        // are small and glass is rare. Sorting effects and glass together would cost a flush of
-        // the batch at every switch. Ribbons show from either side.
+        // Effects go before the see-through shapes, so that glass tints the sparks behind it;
+        // sparks in front of glass get tinted too, a lesser error, as effects are small and glass
+        // is rare. Sorting effects and glass together would cost a flush of the batch at every
+        // switch. Ribbons show from either side.
         Rlgl.DisableDepthMask();
         shadows.Draw(scene, view, settings);
         particles.Draw(scene, view, settings);

@@ -46,7 +46,7 @@ public sealed class RenderSettings
             : throw new ArgumentOutOfRangeException(nameof(value), value, "The sun direction needs a finite length above zero.");
     }
 
-    /// <summary>The sun's light on a surface that faces it; it reaches round to the far side, fading.</summary>
+    /// <summary>The sun's light on a surface that faces it (within about 25 degrees); it reaches round toward the far side, fading.</summary>
     public Color32 SunColor { get; set; }
 
     /// <summary>The sky material; with none the camera clears to its own colour.</summary>
