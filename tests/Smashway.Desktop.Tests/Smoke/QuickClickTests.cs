@@ -9,6 +9,7 @@ namespace Smashway.Desktop.Tests.Smoke;
 /// press) and the pause button opens the pause panel (a button acts on a press and its release).
 /// Reading the button once a frame sees neither. Skipped, saying why, without Xvfb or xdotool.
 /// </summary>
+[Collection(WindowRuns.Name)]
 public sealed class QuickClickTests
 {
     private const int Width = 1280;

@@ -10,6 +10,7 @@ namespace Smashway.Desktop.Tests.Smoke;
 /// broad strokes, that the frames it saved show the 3D world, the right way round, and the
 /// interface. Skipped, saying why, where no display can be had.
 /// </summary>
+[Collection(WindowRuns.Name)]
 public sealed class RenderingSmokeTests(GameRunFixture runs) : IClassFixture<GameRunFixture>
 {
     // The name the sound library loads ALSA by at run time (it is not linked in).
