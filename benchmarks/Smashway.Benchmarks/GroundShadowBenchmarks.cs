@@ -2,6 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
+using Smashway.Game.Content;
+using Smashway.Game.Content.Templates;
 
 namespace Smashway.Benchmarks;
 
@@ -41,25 +43,17 @@ public class GroundShadowBenchmarks
         camera.Transform.LookAt(new Vector3(0f, 1f, 12f));
         camera.AddComponent<Camera>();
 
-        Solid(scene, Shape.Plane, new Vector3(0f, 0f, 60f), new Vector3(200f, 1f, 200f), Color32.FromHex("#7BC67B"));
-        Solid(scene, Shape.Cube, new Vector3(0f, -0.45f, 60f), new Vector3(6f, 1f, 160f), Color32.FromHex("#E8C98F"));
+        Solids.Place(scene.Create("Ground"), Shape.Plane, new Vector3(0f, 0f, 60f), new Vector3(200f, 1f, 200f), Palette.Grass);
+        Solids.Place(scene.Create("Path"), Shape.Cube, new Vector3(0f, -0.45f, 60f), new Vector3(6f, 1f, 160f), Palette.Sand);
         for (var i = 0; i < Characters; i++)
         {
             var height = i % 4 == 3 ? 1.5f : 0f;
-            var character = Solid(scene, Shape.Capsule, new Vector3(-2f + ((i % 3) * 2f), 1f + height, 2f + (i * 2f)), new Vector3(0.8f, 1f, 0.8f), Color32.FromHex("#3E7CF0"));
+            var character = scene.Create("Character");
+            Solids.Place(character, Shape.Capsule, new Vector3(-2f + ((i % 3) * 2f), 1f + height, 2f + (i * 2f)), new Vector3(0.8f, 1f, 0.8f), Palette.HeroBlue);
             if (Shadows)
             {
                 character.Add(new GroundShadow { Radius = 0.7f });
             }
         }
-    }
-
-    private static SceneObject Solid(Scene scene, Shape shape, Vector3 position, Vector3 scale, Color32 color)
-    {
-        var obj = scene.Create(shape.ToString());
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        obj.Add(new ShapeRenderer { Shape = shape, Material = new Engine.Rendering.Material { Color = color } });
-        return obj;
     }
 }
