@@ -83,7 +83,7 @@ internal static class WindowHost
     {
         using var runtime = GameStartup.CreateRuntime(options);
         using var renderer = new FrameRenderer(runtime.Log);
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
 
         // The first frame loads fonts and textures; drawing it before the sound starts and the
         // clock runs keeps that wait out of the game's first step and out of the sound.

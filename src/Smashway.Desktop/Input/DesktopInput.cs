@@ -7,12 +7,23 @@ namespace Smashway.Desktop.Input;
 /// <summary>
 /// Feeds the window's mouse and keys to the engine once a frame: mouse button 0 is the pointer,
 /// in engine pixels (origin bottom-left, y up); a touch screen's first touch arrives as that same
-/// button. Any key or button counts as held, and Esc is also the cancel key (pause, close, back).
-/// A window without focus holds nothing, so a press never sticks after Alt-Tab.
+/// button. Its presses and releases since the last frame go first, in order, where the window
+/// system reports them as they happen (see <see cref="X11ButtonHook"/>), so that a click shorter
+/// than a frame still counts; then its state now, which mends anything missed. Any key or button
+/// counts as held, and Esc is also the cancel key (pause, close, back). A window without focus
+/// holds nothing, so a press never sticks after Alt-Tab. Made once the window is open.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private static readonly KeyboardKey[] Keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).ToArray();
+
+    private readonly ButtonEdges edges = new();
+    private readonly X11ButtonHook? hook;
+
+    public DesktopInput()
+    {
+        hook = X11ButtonHook.TryInstall(edges);
+    }
 
     public void Feed(InputState input)
     {
@@ -22,7 +33,16 @@ internal sealed class DesktopInput
 
         var focused = Raylib.IsWindowFocused();
         input.FeedPointerPosition(ToEngine(Raylib.GetMousePosition(), height));
-        input.FeedPointer(focused && Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (focused)
+        {
+            edges.FeedTo(input, Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
+        else
+        {
+            edges.Clear();
+            input.FeedPointer(false);
+        }
+
         input.FeedKeysHeld(focused && (AnyMouseButtonDown() || AnyKeyDown()));
         input.FeedScroll(focused ? Raylib.GetMouseWheelMove() : 0f);
         if (focused && Raylib.IsKeyPressed(KeyboardKey.Escape))
@@ -30,6 +50,9 @@ internal sealed class DesktopInput
             input.FeedCancel();
         }
     }
+
+    /// <summary>Takes the hook off the display; before the window closes.</summary>
+    public void Dispose() => hook?.Dispose();
 
     /// <summary>From window pixels (origin top-left, y down) to engine pixels (origin bottom-left, y up).</summary>
     public static Vector2 ToEngine(Vector2 windowPosition, int screenHeight) => new(windowPosition.X, screenHeight - windowPosition.Y);

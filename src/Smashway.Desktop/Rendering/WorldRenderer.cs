@@ -8,9 +8,11 @@ namespace Smashway.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world of a scene through its main camera: the sky, the opaque lit and fogged
-/// shapes, the particles and the polylines, the see-through shapes, then the world texts flat on
-/// top. When the camera has screen effects (a post-processing profile or a colour grading), all
-/// of it goes into a texture first and reaches the screen through them.
+/// shapes, the shadows on the ground, the particles and the polylines, the see-through shapes,
+/// then the world texts flat on top. When the camera has screen effects (a post-processing
+/// profile or a colour grading), all of it goes into a texture first and reaches the screen
+/// through them. When the camera multisamples (the high-quality look), all of it is drawn
+/// multisampled and resolved into the screen or that texture.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -19,10 +21,12 @@ internal sealed class WorldRenderer : IDisposable
     private readonly LitShader lit = new();
     private readonly SkyPass sky = new();
     private readonly ShapePass shapes = new();
+    private readonly ShadowPass shadows = new();
     private readonly ParticlePass particles = new();
     private readonly PolylinePass polylines = new();
     private readonly TextPass texts = new();
     private readonly PostPass post = new();
+    private readonly MultisampleTarget multisample = new();
     private bool disposed;
 
     public WorldRenderer(FontCache fonts)
@@ -55,6 +59,7 @@ internal sealed class WorldRenderer : IDisposable
             post.Begin(width, height);
         }
 
+        var smoothed = camera.ActiveMultisampling && multisample.Begin(width, height);
         var view = WorldView.Of(camera, width, height);
         var settings = runtime.RenderSettings;
         Raylib.ClearBackground(ColorConversion.ToRaylib(camera.ClearColor));
@@ -65,6 +70,11 @@ internal sealed class WorldRenderer : IDisposable
 
         DrawWorld(scene, view, settings);
         texts.Draw(scene, view, settings, fonts, runtime.Ui.Fonts.Default, pixelScale);
+        if (smoothed)
+        {
+            multisample.End();
+        }
+
         if (effects)
         {
             post.End(profile, grading, screenWidth, screenHeight);
@@ -80,8 +90,10 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         disposed = true;
+        multisample.Dispose();
         post.Dispose();
         particles.Dispose();
+        shadows.Dispose();
         sky.Dispose();
         lit.Dispose();
         meshes.Dispose();
@@ -95,11 +107,13 @@ internal sealed class WorldRenderer : IDisposable
         shapes.DrawOpaque(scene, view, meshes, lit);
 
         // From here on nothing writes depth: what follows blends over the opaque world without
-        // hiding each other. Effects go before the see-through shapes, so that glass tints the
-        // sparks behind it; sparks in front of glass get tinted too, a lesser error, as effects
-        // are small and glass is rare. Sorting effects and glass together would cost a flush of
-        // the batch at every switch. Ribbons show from either side.
+        // hiding each other. The shadows lie on the ground, under everything else that blends.
+        // Effects go before the see-through shapes, so that glass tints the sparks behind it;
+        // sparks in front of glass get tinted too, a lesser error, as effects are small and glass
+        // is rare. Sorting effects and glass together would cost a flush of the batch at every
+        // switch. Ribbons show from either side.
         Rlgl.DisableDepthMask();
+        shadows.Draw(scene, view, settings);
         particles.Draw(scene, view, settings);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

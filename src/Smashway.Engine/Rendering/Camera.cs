@@ -50,6 +50,12 @@ public sealed class Camera : Behaviour
             ? volume.Profile
             : null;
 
+    /// <summary>
+    /// Whether this camera smooths the edges of what it draws by multisampling: while an enabled
+    /// <see cref="PostProcessLayer"/> is on its object, which the high-quality look keeps on.
+    /// </summary>
+    public bool ActiveMultisampling => SceneObject.Get<PostProcessLayer>() is { Enabled: true };
+
     /// <summary>The colour grading on the camera's object, when it has an effect (<see cref="ColorGrading.IsEffective"/>).</summary>
     public ColorGrading? ActiveColorGrading => SceneObject.Get<ColorGrading>() is { IsEffective: true } grading ? grading : null;
 

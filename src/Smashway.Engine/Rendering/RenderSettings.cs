@@ -31,7 +31,10 @@ public sealed class RenderSettings
     /// <summary>Distance where linear fog hides everything.</summary>
     public float FogEnd { get; set; }
 
-    /// <summary>Light that reaches every surface from all sides.</summary>
+    /// <summary>
+    /// Light that reaches every surface from all sides. With <see cref="SunColor"/> it adds up to
+    /// white for a surface to show its own colour where it faces the sun; more makes it paler.
+    /// </summary>
     public Color32 AmbientColor { get; set; }
 
     /// <summary>The way the sunlight travels (from the sun toward the ground), of unit length.</summary>
@@ -43,12 +46,16 @@ public sealed class RenderSettings
             : throw new ArgumentOutOfRangeException(nameof(value), value, "The sun direction needs a finite length above zero.");
     }
 
+    /// <summary>The sun's light on a surface that faces it (within about 25 degrees); it reaches round toward the far side, fading.</summary>
     public Color32 SunColor { get; set; }
 
     /// <summary>The sky material; with none the camera clears to its own colour.</summary>
     public SkyMaterial? Sky { get; set; }
 
-    /// <summary>Back to the engine's defaults: no fog drawn, a soft daylight, the default sky.</summary>
+    /// <summary>
+    /// Back to the engine's defaults: no fog drawn, the default sky, and a soft daylight (a warm
+    /// sun and a cool sky's light, adding up to white).
+    /// </summary>
     public void Reset()
     {
         FogEnabled = false;
@@ -57,9 +64,9 @@ public sealed class RenderSettings
         FogDensity = 0.01f;
         FogStart = 0f;
         FogEnd = 300f;
-        AmbientColor = new Color32(0x70, 0x78, 0x88);
+        AmbientColor = new Color32(0x6B, 0x73, 0x82);
         SunDirection = new Vector3(-0.3f, -1f, 0.45f);
-        SunColor = new Color32(0xFF, 0xF4, 0xE0);
+        SunColor = new Color32(0x94, 0x8C, 0x7D);
         Sky = SkyMaterial.Default;
     }
 

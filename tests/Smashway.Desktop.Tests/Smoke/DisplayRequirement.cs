@@ -13,12 +13,15 @@ internal static class DisplayRequirement
     public static bool IsRequired => IsTrue("CI") || IsTrue(Variable);
 
     /// <summary>Where the Xvfb program is, or null when it is not on PATH.</summary>
-    public static string? FindXvfb()
+    public static string? FindXvfb() => FindProgram("Xvfb");
+
+    /// <summary>Where a program of this name is, or null when it is not on PATH.</summary>
+    public static string? FindProgram(string name)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
-            var candidate = Path.Combine(folder, "Xvfb");
+            var candidate = Path.Combine(folder, name);
             if (File.Exists(candidate))
             {
                 return candidate;

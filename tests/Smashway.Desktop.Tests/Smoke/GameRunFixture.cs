@@ -102,15 +102,15 @@ public sealed class GameRunFixture : IDisposable
             "--seed", "1",
             .. more,
         ];
-        return ProgramProcess.RunAsync(arguments, environment => SetUpEnvironment(environment, name, displayName, withCard), folder.FullName, RunTimeout);
+        return ProgramProcess.RunAsync(arguments, environment => SetUpEnvironment(environment, Path.Combine(folder.FullName, name), displayName, withCard), folder.FullName, RunTimeout);
     }
 
     // A home of its own: no one's settings, and ALSA configured by the run: the splash and game runs'
     // default device takes the sound and plays it nowhere, so the sound path runs with no sound card,
     // and the no-card run's configuration replaces the system's, so no machine's own card is found.
-    private void SetUpEnvironment(IDictionary<string, string?> environment, string name, string displayName, bool withCard)
+    internal static void SetUpEnvironment(IDictionary<string, string?> environment, string folder, string displayName, bool withCard = true)
     {
-        var home = Directory.CreateDirectory(Path.Combine(folder.FullName, name + "-home")).FullName;
+        var home = Directory.CreateDirectory(Path.Combine(folder, "home")).FullName;
         if (withCard)
         {
             File.WriteAllText(Path.Combine(home, ".asoundrc"), NullDevice);
@@ -123,7 +123,7 @@ public sealed class GameRunFixture : IDisposable
             environment["ALSA_CONFIG_PATH"] = configuration;
         }
 
-        var runtimePath = Path.Combine(home, "runtime");
+        var runtimePath = Path.Combine(folder, "runtime");
 
         // The runtime folder must be private to its user.
         var runtime = OperatingSystem.IsWindows()

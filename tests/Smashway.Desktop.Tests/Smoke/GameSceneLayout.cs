@@ -16,8 +16,8 @@ internal static class GameSceneLayout
     public static readonly ScreenRegion SkyUpperMiddle = new(180, 96, 920, 48);
 
     // The bottom 140 rows see the ground from z ≈ −6 to −2, well in front of the nearest posts (z = 8). The
-    // 6-wide sand path spans x ≈ 478..802 at the bottom edge; the start hint's text ends above
-    // y ≈ 571 even at the top of its pulse, and the tutorial bar covers x 310..970, y 636..692.
+    // 6-wide sand path spans x ≈ 478..802 at the bottom edge; the start hint stands above the hero,
+    // and the tutorial bar covers x 310..970, y 636..692.
     public static readonly ScreenRegion GrassLowerLeft = new(40, 580, 240, 120);
 
     public static readonly ScreenRegion GrassLowerRight = new(1000, 580, 240, 120);
@@ -32,9 +32,9 @@ internal static class GameSceneLayout
     // The caption's box is x 430..850, y 28..92; the 44 px "Level 1" fills its middle.
     public static readonly ScreenRegion LevelCaption = new(560, 40, 160, 44);
 
-    // The start hint's title box is x 320..960, y 453..523 (it pulses to 8 % larger about y 510);
-    // the 60 px "Tap to start" fills the middle of it.
-    public static readonly ScreenRegion StartHintTitle = new(470, 465, 340, 50);
+    // The start hint's title box is x 320..960, y 183..253, above the waiting hero (it pulses to
+    // 8 % larger about y 240); the 60 px "Tap to start" fills the middle of it.
+    public static readonly ScreenRegion StartHintTitle = new(470, 195, 340, 50);
 
     // The tutorial bar, x 310..970, y 636..692: its left end, left of its centred one-line caption.
     public static readonly ScreenRegion TutorialBarEnd = new(322, 646, 110, 36);

@@ -11,6 +11,16 @@ internal static class ProgramProcess
         string workingDirectory,
         TimeSpan timeout)
     {
+        using var process = Start(arguments, setUpEnvironment, workingDirectory);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        var timedOut = !await ExitsInTimeAsync(process, timeout).ConfigureAwait(false);
+        return new ProgramRun(timedOut ? -1 : process.ExitCode, timedOut, await output.ConfigureAwait(false), await error.ConfigureAwait(false));
+    }
+
+    /// <summary>Starts the program with both its output streams redirected, for the caller to read.</summary>
+    public static Process Start(IEnumerable<string> arguments, Action<IDictionary<string, string?>> setUpEnvironment, string workingDirectory)
+    {
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
@@ -25,11 +35,7 @@ internal static class ProgramProcess
         }
 
         setUpEnvironment(start.Environment);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"'{start.FileName}' did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        var timedOut = !await ExitsInTimeAsync(process, timeout).ConfigureAwait(false);
-        return new ProgramRun(timedOut ? -1 : process.ExitCode, timedOut, await output.ConfigureAwait(false), await error.ConfigureAwait(false));
+        return Process.Start(start) ?? throw new InvalidOperationException($"'{start.FileName}' did not start.");
     }
 
     private static async Task<bool> ExitsInTimeAsync(Process process, TimeSpan timeout)

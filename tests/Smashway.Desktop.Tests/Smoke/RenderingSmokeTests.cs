@@ -10,6 +10,7 @@ namespace Smashway.Desktop.Tests.Smoke;
 /// broad strokes, that the frames it saved show the 3D world, the right way round, and the
 /// interface. Skipped, saying why, where no display can be had.
 /// </summary>
+[Collection(WindowRuns.Name)]
 public sealed class RenderingSmokeTests(GameRunFixture runs) : IClassFixture<GameRunFixture>
 {
     // Text covers only part of its box: this much white, and this much of its shadow, show it is there.

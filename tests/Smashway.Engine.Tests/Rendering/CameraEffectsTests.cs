@@ -32,6 +32,27 @@ public sealed class CameraEffectsTests : IDisposable
         Assert.Equal(shown ? Profile : null, camera.ActivePostProcessProfile);
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    public void EdgesAreMultisampledWhileTheLayerIsEnabledWithOrWithoutAVolume(bool layerOn, bool volumeOn, bool multisampled)
+    {
+        var (layer, volume) = AddPostProcessing();
+        layer.Enabled = layerOn;
+        volume.Enabled = volumeOn;
+
+        Assert.Equal(multisampled, camera.ActiveMultisampling);
+    }
+
+    [Fact]
+    public void ACameraWithoutALayerDoesNotMultisample()
+    {
+        camera.SceneObject.AddComponent<PostProcessVolume>().Profile = Profile;
+
+        Assert.False(camera.ActiveMultisampling);
+    }
+
     [Fact]
     public void TogglingBothOffAndOnAgainBringsTheProfileBack()
     {

@@ -103,8 +103,30 @@ public class RenderSettingsTests
     [InlineData(0.5f, 0xA6, 0xD4, 0xFF)]
     public void TheSkyBlendsFromHorizonToTopAndBottom(float height, int r, int g, int b)
     {
-        var sky = SkyMaterial.Default with { Bottom = new Color32(0x10, 0x20, 0x30) };
+        var sky = SkyMaterial.Default with { Bottom = new Color32(0x10, 0x20, 0x30), TopHeight = 1f };
 
         Assert.Equal(new Color32((byte)r, (byte)g, (byte)b), sky.ColorAt(height));
+    }
+
+    // The game's camera looks along the ground and sees the sky up to about a fifth of the way up.
+    [Theory]
+    [InlineData(0.1f, 0xA6, 0xD4, 0xFF)]
+    [InlineData(0.2f, 0x6F, 0xB7, 0xFF)]
+    [InlineData(0.7f, 0x6F, 0xB7, 0xFF)]
+    [InlineData(-0.5f, 0xCA, 0xE4, 0xD8)]
+    public void TheDefaultSkyIsItsTopColourFromAFifthOfTheWayUp(float height, int r, int g, int b)
+    {
+        Assert.Equal(0.2f, SkyMaterial.Default.TopHeight);
+        Assert.Equal(new Color32((byte)r, (byte)g, (byte)b), SkyMaterial.Default.ColorAt(height));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.1f)]
+    [InlineData(1.5f)]
+    [InlineData(float.NaN)]
+    public void ATopHeightOutsideTheSkyIsRefused(float height)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new SkyMaterial { TopHeight = height });
     }
 }

@@ -69,9 +69,11 @@ public sealed class InterfaceButtonTests
         run.Click("QualityButton");
         Assert.Equal("LOW", run.Ui.qualityText!.Content);
         Assert.Null(camera.Get<Smashway.Engine.Rendering.Camera>()!.ActivePostProcessProfile);
+        Assert.False(camera.Get<Smashway.Engine.Rendering.Camera>()!.ActiveMultisampling);
         run.Click("QualityButton");
         Assert.Equal("HIGH", run.Ui.qualityText.Content);
         Assert.NotNull(camera.Get<Smashway.Engine.Rendering.Camera>()!.ActivePostProcessProfile);
+        Assert.True(camera.Get<Smashway.Engine.Rendering.Camera>()!.ActiveMultisampling);
 
         run.Click("FrameMonitorButton");
         Assert.True(run.Ui.frameMonitor!.ActiveSelf);

@@ -7,9 +7,9 @@ namespace Smashway.Desktop.Rendering.World;
 
 /// <summary>
 /// The one shader every shape is drawn with: the sun as wrapped Lambert light (soft toward the
-/// shadow side), the ambient light, the material's glow and the fog, per pixel. Meshes go
-/// through <see cref="Raylib.DrawMesh"/>, which draws at once, so uniforms set between two
-/// draws apply to the second only.
+/// shadow side, full near the sun's own direction), the ambient light, the material's glow and
+/// the fog, per pixel. Meshes go through <see cref="Raylib.DrawMesh"/>, which draws at once, so
+/// uniforms set between two draws apply to the second only.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -52,10 +52,11 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec3 n = normalize(worldNormal);
-            // Wrapped light reaches past the side facing away, so shading stays soft; at three
-            // quarters of its colour the sun and the ambient light together keep a face turned
-            // to the sun near its own colour instead of washing it out.
-            float sun = clamp((dot(n, sunToward) + 0.5) / 1.5, 0.0, 1.0) * 0.75;
+            // Wrapped light reaches past the side facing away, so shading stays soft, and it is
+            // full on every face within about 25 degrees of the sun: the sun and the ambient
+            // light add up to white, so such a face, the ground under a high sun among them,
+            // shows its own colour.
+            float sun = clamp((dot(n, sunToward) + 0.5) / 1.4, 0.0, 1.0);
             vec3 lit = colDiffuse.rgb * (ambientColor + sunColor * sun);
             vec3 fogged = mix(lit, fogColor, fogAmount(distance(worldPosition, viewPosition)));
             finalColor = vec4(fogged + emission, colDiffuse.a);

@@ -21,13 +21,14 @@ internal sealed class SkyPass : IDisposable
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyBottom;
+        uniform float skyTopHeight;
         out vec4 finalColor;
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / viewportSize * 2.0 - 1.0;
             vec3 direction = normalize(viewForward + ndc.x * viewRight + ndc.y * viewUp);
             float height = direction.y;
-            vec3 color = height >= 0.0 ? mix(skyHorizon, skyTop, height) : mix(skyHorizon, skyBottom, -height);
+            vec3 color = height >= 0.0 ? mix(skyHorizon, skyTop, min(height / skyTopHeight, 1.0)) : mix(skyHorizon, skyBottom, -height);
             finalColor = vec4(color, 1.0);
         }
         """;
@@ -40,6 +41,7 @@ internal sealed class SkyPass : IDisposable
     private readonly int topLocation;
     private readonly int horizonLocation;
     private readonly int bottomLocation;
+    private readonly int topHeightLocation;
     private bool disposed;
 
     public SkyPass()
@@ -52,6 +54,7 @@ internal sealed class SkyPass : IDisposable
         topLocation = ShaderLoading.Location(shader, "skyTop");
         horizonLocation = ShaderLoading.Location(shader, "skyHorizon");
         bottomLocation = ShaderLoading.Location(shader, "skyBottom");
+        topHeightLocation = ShaderLoading.Location(shader, "skyTopHeight");
     }
 
     /// <summary>Covers the target, whose 2D space is <paramref name="pixelScale"/> units per pixel of the view.</summary>
@@ -66,6 +69,7 @@ internal sealed class SkyPass : IDisposable
         Raylib.SetShaderValue(shader, topLocation, WorldColors.ToVector3(sky.Top), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, horizonLocation, WorldColors.ToVector3(sky.Horizon), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, bottomLocation, WorldColors.ToVector3(sky.Bottom), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, topHeightLocation, sky.TopHeight, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(shader);
         Raylib.DrawRectangleRec(new Rectangle(0f, 0f, view.Width * pixelScale, view.Height * pixelScale), Color.White);
         Raylib.EndShaderMode();

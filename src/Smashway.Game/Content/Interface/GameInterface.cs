@@ -81,7 +81,7 @@ public static class GameInterface
 
     private static SceneObject AddStartHint(Scene scene, SceneObject canvas)
     {
-        var hint = UiKit.Centered(canvas, "StartHint", new Vector2(0f, -150f), new Vector2(640f, 130f));
+        var hint = UiKit.Centered(canvas, "StartHint", new Vector2(0f, 120f), new Vector2(640f, 130f));
         UiKit.Label(hint.SceneObject, "Title", new Vector2(0f, 22f), new Vector2(640f, 70f), "Tap to start", 60f, Color32.White);
         UiKit.Label(hint.SceneObject, "Subtitle", new Vector2(0f, -36f), new Vector2(640f, 40f), "Smash skeletons, break walls, beat the boss", 20f, Color32.White);
         hint.SceneObject.Add(new AnimationController { Graph = InterfaceAnimations.Pulse(scene.Runtime.Assets) });

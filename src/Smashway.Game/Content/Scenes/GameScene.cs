@@ -43,9 +43,9 @@ public static class GameScene
         var settings = scene.Runtime.RenderSettings;
         settings.FogEnabled = true;
         settings.FogMode = FogMode.ExponentialSquared;
-        settings.FogDensity = 0.014f;
+        settings.FogDensity = 0.012f;
         settings.FogColor = SkyMaterial.Default.Horizon;
-        settings.SunDirection = new Vector3(-0.5f, -1f, 0.35f);
+        settings.SunDirection = new Vector3(-0.35f, -1f, 0.3f);
     }
 
     // The follower moves the rig, and the camera hangs under it at no offset: the shaker shakes the

@@ -77,7 +77,9 @@ public static class SplashScene
         var hammer = logo.CreateChild("Hammer");
         hammer.Transform.LocalPosition = new Vector3(3.2f, 0.25f, 0f);
         Solids.Place(hammer.CreateChild("Handle"), Shape.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.28f, 3f, 0.28f), Palette.Wood);
-        Solids.Place(hammer.CreateChild("Head"), Shape.Cube, new Vector3(0f, 3.2f, 0f), new Vector3(1.5f, 0.95f, 0.95f), Palette.Steel);
+        var head = hammer.CreateChild("Head");
+        Solids.Place(head, Shape.Cube, new Vector3(0f, 3.2f, 0f), new Vector3(1.5f, 0.95f, 0.95f), Palette.Steel);
+        head.Add(new GroundShadow { Radius = 1f });
 
         logo.Add(new AnimationController { Graph = scene.Runtime.Assets.GetOrCreate("Logo graph", BuildLogoGraph) });
     }

@@ -53,6 +53,7 @@ public static class HeroTemplate
         // Clear of the ground, so he touches walls, swords, fists and volumes but not the floor.
         hero.Add(new CapsuleCollider { Center = new Vector3(0f, 1.5f, 0f), Radius = 0.65f, Height = 2.8f });
         hero.Add(new RigidBody { IsKinematic = true });
+        hero.Add(new GroundShadow { Radius = 0.8f, Opacity = 0.35f });
 
         var rig = hero.CreateChild("Rig");
         rig.Transform.LocalScale = new Vector3(FigureScale);

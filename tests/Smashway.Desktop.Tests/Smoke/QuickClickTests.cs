@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Smashway.Desktop.Tests.Smoke;
+
+/// <summary>
+/// Clicks the running game with xdotool, whose press and release follow each other at once, far
+/// inside one frame, and watches the screen for the answers: the start hint goes (the game saw a
+/// press) and the pause button opens the pause panel (a button acts on a press and its release).
+/// Reading the button once a frame sees neither. Skipped, saying why, without Xvfb or xdotool.
+/// </summary>
+[Collection(WindowRuns.Name)]
+public sealed class QuickClickTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    // More frames than the test can need: it ends the program itself once it has seen the answers.
+    private const int Frames = 1_000_000;
+
+    // Grass at the lower left, away from every control; and the pause button's middle.
+    private const string WorldX = "200";
+    private const string WorldY = "600";
+    private const string PauseX = "1218";
+    private const string PauseY = "62";
+
+    // Between the pause panel's title and its first row, x 340..940 and y 70..645 at 720p: plain
+    // panel, nearly white, where the game scene shows the sky at the horizon, never as white.
+    private static readonly ScreenRegion PausePanelBody = new(360, 150, 200, 30);
+
+    // Generous: the first start of the program on software GL, on a busy machine.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(200);
+
+    [DisplayFact]
+    public async Task AClickShorterThanAFrameIsSeenAsAPressAndARelease()
+    {
+        var xdotool = DisplayRequirement.FindProgram("xdotool") ?? throw new DisplayUnavailableException(
+            $"No xdotool for the click smoke test: it is not on PATH (install the xdotool package, or run .ci/run). Set {DisplayRequirement.Variable}=1 to make this a failure.");
+        using var folder = new TempFolder();
+        using var display = await VirtualDisplay.StartAsync(Width, Height);
+        using var hold = DisplayConnection.Open(display.Name);
+        using var program = ProgramProcess.Start(Arguments(folder), environment => GameRunFixture.SetUpEnvironment(environment, folder.Path, display.Name), folder.Path);
+        var output = program.StandardOutput.ReadToEndAsync();
+        var error = program.StandardError.ReadToEndAsync();
+        try
+        {
+            var waiting = await WatchAsync(program, display.Name, frame => GameSceneSides.PauseButtonIsAtTheTopRight(frame) is null && HintShows(frame));
+            Assert.True(waiting is not null, "The game scene never showed its pause button and its start hint.");
+            Assert.False(PanelShows(waiting), "The pause panel's check passes before any click, so it cannot see the click.");
+
+            Click(xdotool, display.Name, WorldX, WorldY);
+            var started = await WatchAsync(program, display.Name, frame => !HintShows(frame));
+            Assert.True(started is not null, "After a click on the world the \"Tap to start\" hint still shows: the game saw no press.");
+
+            Click(xdotool, display.Name, PauseX, PauseY);
+            var paused = await WatchAsync(program, display.Name, PanelShows);
+            Assert.True(paused is not null, $"After a click on the pause button no pause panel shows: the button saw no press and release. {FrameMeasure.Describe(ScreenGrab.Take(display.Name, Width, Height), PausePanelBody)}");
+        }
+        catch (Exception) when (program.HasExited)
+        {
+            var run = new ProgramRun(program.ExitCode, TimedOut: false, await output, await error);
+            Assert.Fail($"The program ended before the test was done.\n{run.Transcript}");
+        }
+        finally
+        {
+            if (!program.HasExited)
+            {
+                program.Kill(entireProcessTree: true);
+            }
+
+            await program.WaitForExitAsync();
+        }
+    }
+
+    private static string[] Arguments(TempFolder folder) =>
+    [
+        "--frames", Frames.ToString(CultureInfo.InvariantCulture),
+        "--fixed-step",
+        "--data-dir", folder.File("data"),
+        "--width", Width.ToString(CultureInfo.InvariantCulture),
+        "--height", Height.ToString(CultureInfo.InvariantCulture),
+        "--seed", "1",
+    ];
+
+    private static bool HintShows(PngImage frame) => FrameMeasure.Fraction(frame, GameSceneLayout.StartHintTitle, ColorFamily.TextWhite) >= 0.1;
+
+    private static bool PanelShows(PngImage frame) => FrameMeasure.Fraction(frame, PausePanelBody, ColorFamily.TextWhite) >= 0.9;
+
+    // The frame that first passes the check, or null when none has within the test's patience or the program has ended.
+    private static async Task<PngImage?> WatchAsync(Process program, string displayName, Func<PngImage, bool> check)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Patience && !program.HasExited)
+        {
+            var frame = ScreenGrab.Take(displayName, Width, Height);
+            if (check(frame))
+            {
+                return frame;
+            }
+
+            await Task.Delay(Poll);
+        }
+
+        return null;
+    }
+
+    // Moves the pointer there, then presses and releases the first button at once.
+    private static void Click(string xdotool, string displayName, string x, string y)
+    {
+        var start = new ProcessStartInfo(xdotool) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var argument in (string[])["mousemove", x, y, "click", "1"])
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.Environment["DISPLAY"] = displayName;
+        using var click = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        var said = click.StandardError.ReadToEnd();
+        click.WaitForExit();
+        Assert.True(click.ExitCode == 0, $"xdotool failed with exit code {click.ExitCode}: {said}");
+    }
+}
