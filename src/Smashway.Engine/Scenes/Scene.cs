@@ -9,7 +9,7 @@ namespace Smashway.Engine.Scenes;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> roots = new();
+    private readonly SlotList<SceneObject, SceneObject.AsRoot> roots = new();
     private readonly List<SceneObject> endOfFrameDestroys = new();
     private readonly List<(SceneObject Target, double Due)> delayedDestroys = new();
 
@@ -131,9 +131,10 @@ public sealed class Scene
     /// <summary>Destroys the object and everything under it at the end of this frame.</summary>
     public void Destroy(SceneObject obj)
     {
-        if (obj.IsAlive && !endOfFrameDestroys.Contains(obj))
+        if (obj.IsAlive && !obj.DestroyAsked)
         {
             EnsureOwn(obj);
+            obj.DestroyAsked = true;
             endOfFrameDestroys.Add(obj);
         }
     }
@@ -237,14 +238,20 @@ public sealed class Scene
     internal void ProcessDestroys()
     {
         var now = Runtime.Time.ScaledTime;
+        var waiting = 0;
         for (var i = 0; i < delayedDestroys.Count; i++)
         {
             if (delayedDestroys[i].Due <= now + 1e-6)
             {
                 Destroy(delayedDestroys[i].Target);
-                delayedDestroys.RemoveAt(i--);
+            }
+            else
+            {
+                delayedDestroys[waiting++] = delayedDestroys[i];
             }
         }
+
+        delayedDestroys.RemoveRange(waiting, delayedDestroys.Count - waiting);
 
         // A destroy step may ask for more destroys; they happen in this same pass.
         for (var i = 0; i < endOfFrameDestroys.Count; i++)
@@ -314,9 +321,12 @@ public sealed class Scene
     private void Tear(SceneObject obj)
     {
         obj.MarkDying();
-        foreach (var component in obj.Components)
+
+        // Indexed: a foreach over the read-only list would box an enumerator per object.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour behaviour)
+            if (components[i] is Behaviour behaviour)
             {
                 Dispatcher.RefreshActivity(behaviour);
                 behaviour.StopAllRoutines();
@@ -330,14 +340,14 @@ public sealed class Scene
             Tear(child.SceneObject);
         }
 
-        foreach (var component in obj.Components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour { Created: true } behaviour)
+            if (components[i] is Behaviour { Created: true } behaviour)
             {
                 Dispatcher.SendDestroyed(behaviour);
             }
 
-            Index.RemoveComponent(component);
+            Index.RemoveComponent(components[i]);
         }
 
         Index.RemoveObject(obj);

@@ -2,12 +2,18 @@ namespace Smashway.Engine.Scenes;
 
 /// <summary>
 /// Lookups of one scene: objects by tag and components by type, kept up to date as objects
-/// come, go and change tag, so queries never walk the whole scene.
+/// come, go and change tag, so queries never walk the whole scene. Each list keeps the order in
+/// which its members joined, and leaving it costs the same however long it is. A query by type
+/// reads the lists of every component type that is one of it, found once per queried type.
 /// </summary>
 internal sealed class SceneIndex
 {
-    private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
-    private readonly Dictionary<Type, List<Component>> byType = new();
+    private readonly Dictionary<string, SlotList<SceneObject, SceneObject.InTagList>> byTag = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, SlotList<Component, Component.InTypeList>> byType = new();
+
+    // The lists in the order their types first came, and for each queried type the ones that match it, in that order.
+    private readonly List<(Type Type, SlotList<Component, Component.InTypeList> List)> typeLists = new();
+    private readonly Dictionary<Type, List<SlotList<Component, Component.InTypeList>>> matches = new();
 
     public void AddObject(SceneObject obj) => TagList(obj.Tag).Add(obj);
 
@@ -87,14 +93,10 @@ internal sealed class SceneIndex
 
     public T? FirstOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var (type, list) in byType)
+        var lists = ListsOf(typeof(T));
+        for (var i = 0; i < lists.Count; i++)
         {
-            if (!typeof(T).IsAssignableFrom(type))
-            {
-                continue;
-            }
-
-            foreach (var component in list)
+            foreach (var component in lists[i])
             {
                 if (includeInactive || IsActive(component))
                 {
@@ -108,14 +110,10 @@ internal sealed class SceneIndex
 
     public void AllOfType<T>(List<T> results, bool includeInactive) where T : class
     {
-        foreach (var (type, list) in byType)
+        var lists = ListsOf(typeof(T));
+        for (var i = 0; i < lists.Count; i++)
         {
-            if (!typeof(T).IsAssignableFrom(type))
-            {
-                continue;
-            }
-
-            foreach (var component in list)
+            foreach (var component in lists[i])
             {
                 if (includeInactive || IsActive(component))
                 {
@@ -144,23 +142,50 @@ internal sealed class SceneIndex
     private static bool IsActive(Component component) =>
         component.SceneObject.ActiveInHierarchy && (component is not Behaviour behaviour || behaviour.Enabled);
 
-    private List<SceneObject> TagList(string tag)
+    private List<SlotList<Component, Component.InTypeList>> ListsOf(Type queried)
+    {
+        if (!matches.TryGetValue(queried, out var lists))
+        {
+            lists = new List<SlotList<Component, Component.InTypeList>>();
+            foreach (var (type, list) in typeLists)
+            {
+                if (queried.IsAssignableFrom(type))
+                {
+                    lists.Add(list);
+                }
+            }
+
+            matches[queried] = lists;
+        }
+
+        return lists;
+    }
+
+    private SlotList<SceneObject, SceneObject.InTagList> TagList(string tag)
     {
         if (!byTag.TryGetValue(tag, out var list))
         {
-            list = new List<SceneObject>();
+            list = new SlotList<SceneObject, SceneObject.InTagList>();
             byTag[tag] = list;
         }
 
         return list;
     }
 
-    private List<Component> TypeList(Type type)
+    private SlotList<Component, Component.InTypeList> TypeList(Type type)
     {
         if (!byType.TryGetValue(type, out var list))
         {
-            list = new List<Component>();
+            list = new SlotList<Component, Component.InTypeList>();
             byType[type] = list;
+            typeLists.Add((type, list));
+            foreach (var (queried, lists) in matches)
+            {
+                if (queried.IsAssignableFrom(type))
+                {
+                    lists.Add(list);
+                }
+            }
         }
 
         return list;

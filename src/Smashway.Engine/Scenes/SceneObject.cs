@@ -46,6 +46,12 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>This object's place in its scene's list of its tag.</summary>
+    internal int TagSlot;
+
+    /// <summary>True once a destroy at the end of the frame has been asked for.</summary>
+    internal bool DestroyAsked { get; set; }
+
     public string Tag
     {
         get => tag;
@@ -252,5 +258,17 @@ public sealed class SceneObject
         {
             throw new InvalidOperationException($"Scene object '{Name}' has been destroyed.");
         }
+    }
+
+    /// <summary>An object's place in the list of the objects with its tag.</summary>
+    internal struct InTagList : ISlotAccess<SceneObject>
+    {
+        public static ref int Slot(SceneObject item) => ref item.TagSlot;
+    }
+
+    /// <summary>A root object's place among the scene's roots: where a child keeps its place among its siblings.</summary>
+    internal struct AsRoot : ISlotAccess<SceneObject>
+    {
+        public static ref int Slot(SceneObject item) => ref item.Transform.SiblingSlot;
     }
 }

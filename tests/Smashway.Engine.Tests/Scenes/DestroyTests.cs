@@ -108,6 +108,43 @@ public sealed class DestroyTests : IDisposable
     }
 
     [Fact]
+    public void DestroyingEveryThirdObjectKeepsEveryOrderOfWhatIsLeft()
+    {
+        var scene = runner.LoadScene(_ => { });
+        var level = scene.Create("Level");
+        var pieces = new List<SceneObject>();
+        var roots = new List<SceneObject> { level };
+        for (var i = 0; i < 30; i++)
+        {
+            var piece = level.CreateChild($"Piece {i}");
+            piece.Tag = "Piece";
+            piece.Add(new Recorder { Journal = journal, Label = $"{i}" });
+            pieces.Add(piece);
+            roots.Add(scene.Create($"Root {i}"));
+        }
+
+        runner.Step();
+        for (var i = 0; i < 30; i += 3)
+        {
+            scene.Destroy(pieces[i]);
+            scene.Destroy(roots[i + 1]);
+        }
+
+        runner.Step();
+        journal.Clear();
+        runner.Step();
+
+        var kept = pieces.Where((_, i) => i % 3 != 0).ToList();
+        Assert.Equal(kept, scene.FindAllWithTag("Piece"));
+        Assert.Equal(kept.Select(p => p.Get<Recorder>()), scene.FindAll<Recorder>());
+        Assert.Equal(kept.Select(p => p.Transform), Enumerable.Range(0, level.Transform.ChildCount).Select(level.Transform.GetChild));
+        Assert.Equal(Enumerable.Range(0, kept.Count), kept.Select(p => p.Transform.GetSiblingIndex()));
+        Assert.Equal(roots.Where((_, i) => i == 0 || (i - 1) % 3 != 0), scene.Roots);
+        Assert.Equal(kept.Select(p => $"{p.Get<Recorder>()!.Label}:frame"), journal.Entries.Where(e => e.EndsWith(":frame", StringComparison.Ordinal)));
+        Assert.Equal(1 + (2 * 20), scene.ObjectCount);
+    }
+
+    [Fact]
     public void UsingADestroyedObjectFailsClearly()
     {
         var scene = runner.LoadScene(_ => { });
