@@ -46,6 +46,9 @@ public abstract class Component
     /// <summary>This component's place in its scene's list of its type.</summary>
     internal int TypeSlot;
 
+    /// <summary>Where queries by type meet this component among all of its scene: by the order its type came, then its own.</summary>
+    internal long IndexOrder { get; set; }
+
     internal void Attach(SceneObject owner)
     {
         sceneObject = owner;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smashway.Engine.Physics;
 using Smashway.Engine.Timing;
 
 namespace Smashway.Engine.Scenes;
@@ -36,6 +37,8 @@ public sealed class Scene
     public int ObjectCount { get; private set; }
 
     internal SceneIndex Index { get; } = new();
+
+    internal ColliderSet Colliders { get; } = new();
 
     internal StepDispatcher Dispatcher { get; }
 
@@ -186,10 +189,26 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component component)
     {
-        Index.AddComponent(component);
+        OnComponentCloned(component);
+        if (component is RigidBody)
+        {
+            // The colliders below may belong to this body now.
+            Colliders.ChangedUnder(component.SceneObject);
+        }
+
         if (component is Behaviour behaviour)
         {
             Dispatcher.EnsureCreated(behaviour);
+        }
+    }
+
+    /// <summary>Lists a component of a new copy; nothing of the copy runs yet.</summary>
+    internal void OnComponentCloned(Component component)
+    {
+        Index.AddComponent(component);
+        if (component is Collider collider)
+        {
+            Colliders.Changed(collider);
         }
     }
 
@@ -198,6 +217,11 @@ public sealed class Scene
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is Collider collider)
+            {
+                Colliders.Changed(collider);
+            }
+
             if (components[i] is not Behaviour behaviour)
             {
                 continue;
@@ -264,6 +288,7 @@ public sealed class Scene
 
     internal void Unload()
     {
+        Colliders.Close();
         foreach (var root in roots.ToArray())
         {
             DestroyNow(root);
@@ -348,6 +373,10 @@ public sealed class Scene
             }
 
             Index.RemoveComponent(components[i]);
+            if (components[i] is Collider collider)
+            {
+                Colliders.Changed(collider);
+            }
         }
 
         Index.RemoveObject(obj);

@@ -9,11 +9,12 @@ namespace Smashway.Engine.Scenes;
 internal sealed class SceneIndex
 {
     private readonly Dictionary<string, SlotList<SceneObject, SceneObject.InTagList>> byTag = new(StringComparer.Ordinal);
-    private readonly Dictionary<Type, SlotList<Component, Component.InTypeList>> byType = new();
+    private readonly Dictionary<Type, (SlotList<Component, Component.InTypeList> List, long Rank)> byType = new();
 
     // The lists in the order their types first came, and for each queried type the ones that match it, in that order.
     private readonly List<(Type Type, SlotList<Component, Component.InTypeList> List)> typeLists = new();
     private readonly Dictionary<Type, List<SlotList<Component, Component.InTypeList>>> matches = new();
+    private long joined;
 
     public void AddObject(SceneObject obj) => TagList(obj.Tag).Add(obj);
 
@@ -35,13 +36,19 @@ internal sealed class SceneIndex
         TagList(obj.Tag).Add(obj);
     }
 
-    public void AddComponent(Component component) => TypeList(component.GetType()).Add(component);
+    /// <summary>Lists the component under its type; its <see cref="Component.IndexOrder"/> says where queries by type meet it.</summary>
+    public void AddComponent(Component component)
+    {
+        var (list, rank) = TypeList(component.GetType());
+        component.IndexOrder = (rank << 40) | ++joined;
+        list.Add(component);
+    }
 
     public void RemoveComponent(Component component)
     {
-        if (byType.TryGetValue(component.GetType(), out var list))
+        if (byType.TryGetValue(component.GetType(), out var entry))
         {
-            list.Remove(component);
+            entry.List.Remove(component);
         }
     }
 
@@ -172,12 +179,13 @@ internal sealed class SceneIndex
         return list;
     }
 
-    private SlotList<Component, Component.InTypeList> TypeList(Type type)
+    private (SlotList<Component, Component.InTypeList> List, long Rank) TypeList(Type type)
     {
-        if (!byType.TryGetValue(type, out var list))
+        if (!byType.TryGetValue(type, out var entry))
         {
-            list = new SlotList<Component, Component.InTypeList>();
-            byType[type] = list;
+            var list = new SlotList<Component, Component.InTypeList>();
+            entry = (list, typeLists.Count);
+            byType[type] = entry;
             typeLists.Add((type, list));
             foreach (var (queried, lists) in matches)
             {
@@ -188,6 +196,6 @@ internal sealed class SceneIndex
             }
         }
 
-        return list;
+        return entry;
     }
 }

@@ -52,6 +52,9 @@ public sealed class SceneObject
     /// <summary>True once a destroy at the end of the frame has been asked for.</summary>
     internal bool DestroyAsked { get; set; }
 
+    /// <summary>True once a collider is attached: its transform then tells the scene's colliders when it moves.</summary>
+    internal bool HasColliders { get; private set; }
+
     public string Tag
     {
         get => tag;
@@ -118,6 +121,7 @@ public sealed class SceneObject
 
         component.Attach(this);
         components.Add(component);
+        HasColliders |= component is Physics.Collider;
         Scene?.OnComponentAdded(component);
         return component;
     }
@@ -247,9 +251,10 @@ public sealed class SceneObject
     /// <summary>Attaches a cloned component without running anything; the copy's creation steps come later.</summary>
     internal void AttachClone(Component component)
     {
+        HasColliders |= component is Physics.Collider;
         component.Attach(this);
         components.Add(component);
-        Scene?.Index.AddComponent(component);
+        Scene?.OnComponentCloned(component);
     }
 
     internal void EnsureAlive()

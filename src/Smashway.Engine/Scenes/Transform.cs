@@ -339,6 +339,11 @@ public sealed class Transform
         }
 
         dirty = true;
+        if (SceneObject.HasColliders)
+        {
+            SceneObject.Scene?.Colliders.ChangedOn(SceneObject);
+        }
+
         foreach (var child in children)
         {
             child.MarkDirty();
