@@ -7,8 +7,9 @@ namespace Smashway.Engine.Physics;
 /// The live colliders of one scene with their world shapes, kept up to date as things change
 /// rather than gathered again for every step: a collider is looked at again only once it was
 /// told of a change (added, enabled or disabled, its object shown, hidden, moved or destroyed,
-/// a body added above it, a size changed). The table is in the order queries by type meet the
-/// colliders, as the broad phase and the contact events expect.
+/// a body added above it, a size changed). Each live collider keeps its slot in the table while
+/// it stays, so coming and going costs the same however many there are; an empty slot has no
+/// collider and is taken by the next to come.
 /// </summary>
 /// <remarks>
 /// A collider whose transform is out of date is always waiting here: a transform tells its
@@ -17,20 +18,24 @@ namespace Smashway.Engine.Physics;
 /// </remarks>
 internal sealed class ColliderSet
 {
+    /// <summary>Below this many slots the table is never closed up.</summary>
+    private const int SmallTable = 64;
+
     private readonly List<Collider> waiting = new();
-    private readonly List<(Collider Collider, WorldShape Shape)> joining = new();
     private readonly List<Collider> changed = new();
-    private readonly List<int> joined = new();
-    private readonly Comparison<(Collider Collider, WorldShape Shape)> byIndexOrder = static (a, b) => a.Collider.IndexOrder.CompareTo(b.Collider.IndexOrder);
+    private readonly Stack<int> emptySlots = new();
     private ColliderEntry[] entries = [];
-    private ColliderEntry[] spare = [];
-    private int[] renumbering = [];
+    private int[] closingUp = [];
     private ColliderGrid? grid;
     private bool closed;
 
-    public int Count { get; private set; }
+    /// <summary>One past the last slot in use; slots below it may be empty.</summary>
+    public int End { get; private set; }
 
-    /// <summary>The live colliders as of the last <see cref="Refresh"/>, in the first <see cref="Count"/> places.</summary>
+    /// <summary>The live colliders, as of the last <see cref="Refresh"/>.</summary>
+    public int Count => End - emptySlots.Count;
+
+    /// <summary>The table by slot, up to <see cref="End"/>; an empty slot's collider is null.</summary>
     public ColliderEntry[] Entries => entries;
 
     public SweepAndPrune BroadPhase { get; } = new();
@@ -74,15 +79,15 @@ internal sealed class ColliderSet
     {
         closed = true;
         waiting.Clear();
-        Array.Clear(entries, 0, Count);
-        Count = 0;
+        Array.Clear(entries, 0, End);
+        End = 0;
+        emptySlots.Clear();
         grid = null;
     }
 
     /// <summary>Brings the table up to date with the scene as it stands now.</summary>
     public void Refresh()
     {
-        var leaving = 0;
         for (var i = 0; i < waiting.Count; i++)
         {
             var collider = waiting[i];
@@ -97,21 +102,19 @@ internal sealed class ColliderSet
                 }
                 else
                 {
-                    grid?.Take(collider);
-                    collider.SetSlot = -1;
-                    leaving++;
+                    Leave(collider);
                 }
             }
             else if (live)
             {
-                joining.Add((collider, shape));
+                Join(collider, shape);
             }
         }
 
         waiting.Clear();
-        if (leaving > 0 || joining.Count > 0)
+        if (emptySlots.Count > SmallTable && emptySlots.Count > End / 2)
         {
-            Rebuild(Count - leaving + joining.Count);
+            CloseUp();
         }
     }
 
@@ -134,7 +137,7 @@ internal sealed class ColliderSet
     /// <summary>Gives every entry its body's place in the step's body table.</summary>
     public void TakeBodySlots(long step)
     {
-        for (var i = 0; i < Count; i++)
+        for (var i = 0; i < End; i++)
         {
             ref var entry = ref entries[i];
             entry.BodySlot = entry.Body?.SlotIn(step) ?? -1;
@@ -148,9 +151,12 @@ internal sealed class ColliderSet
         {
             // Built at the first ray cast, then kept up to date: a game that casts no rays pays nothing.
             grid = new ColliderGrid();
-            for (var i = 0; i < Count; i++)
+            for (var i = 0; i < End; i++)
             {
-                grid.Place(entries[i].Collider, entries[i].Shape);
+                if (entries[i].Collider is { } collider)
+                {
+                    grid.Place(collider, entries[i].Shape);
+                }
             }
         }
 
@@ -175,6 +181,42 @@ internal sealed class ColliderSet
         grid?.Place(collider, shape);
     }
 
+    private void Join(Collider collider, in WorldShape shape)
+    {
+        if (!emptySlots.TryPop(out var slot))
+        {
+            slot = End++;
+            if (slot == entries.Length)
+            {
+                Array.Resize(ref entries, Math.Max(16, entries.Length * 2));
+            }
+        }
+
+        collider.SetSlot = slot;
+        entries[slot] = new ColliderEntry
+        {
+            Collider = collider,
+            Body = collider.Body,
+            BodySlot = -1,
+            Shape = shape,
+            IsTrigger = collider.IsTrigger,
+            Unchanged = false,
+        };
+        MarkChanged(collider);
+        BroadPhase.Join(slot, collider.IndexOrder);
+        grid?.Place(collider, shape);
+    }
+
+    private void Leave(Collider collider)
+    {
+        var slot = collider.SetSlot;
+        grid?.Take(collider);
+        collider.SetSlot = -1;
+        entries[slot] = default;
+        emptySlots.Push(slot);
+        BroadPhase.Leave(slot);
+    }
+
     private void MarkChanged(Collider collider)
     {
         if (!collider.MarkedChanged)
@@ -184,69 +226,32 @@ internal sealed class ColliderSet
         }
     }
 
-    /// <summary>The table again, in order: the entries that stay, with the ones that join merged in.</summary>
-    private void Rebuild(int count)
+    /// <summary>Moves the live entries down over the empty slots, once most of the table is empty.</summary>
+    private void CloseUp()
     {
-        joining.Sort(byIndexOrder);
-        if (spare.Length < count)
+        if (closingUp.Length < End)
         {
-            spare = new ColliderEntry[Math.Max(count, entries.Length * 2)];
+            closingUp = new int[entries.Length];
         }
 
-        if (renumbering.Length < Count)
+        var kept = 0;
+        for (var i = 0; i < End; i++)
         {
-            renumbering = new int[Math.Max(Count, renumbering.Length * 2)];
-        }
-
-        joined.Clear();
-        var next = 0;
-        var j = 0;
-        for (var i = 0; i < Count; i++)
-        {
-            var collider = entries[i].Collider;
-            if (collider.SetSlot != i)
+            if (entries[i].Collider is { } collider)
             {
-                renumbering[i] = -1;
-                continue;
+                closingUp[i] = kept;
+                collider.SetSlot = kept;
+                entries[kept++] = entries[i];
             }
-
-            for (; j < joining.Count && joining[j].Collider.IndexOrder < collider.IndexOrder; j++)
+            else
             {
-                Join(next++, joining[j]);
+                closingUp[i] = -1;
             }
-
-            renumbering[i] = next;
-            collider.SetSlot = next;
-            spare[next++] = entries[i];
         }
 
-        for (; j < joining.Count; j++)
-        {
-            Join(next++, joining[j]);
-        }
-
-        BroadPhase.Renumber(renumbering.AsSpan(0, Count), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(joined), count);
-        Array.Clear(entries, 0, Count);
-        (entries, spare) = (spare, entries);
-        Count = count;
-        joining.Clear();
-    }
-
-    private void Join(int slot, (Collider Collider, WorldShape Shape) newcomer)
-    {
-        var collider = newcomer.Collider;
-        collider.SetSlot = slot;
-        spare[slot] = new ColliderEntry
-        {
-            Collider = collider,
-            Body = collider.Body,
-            BodySlot = -1,
-            Shape = newcomer.Shape,
-            IsTrigger = collider.IsTrigger,
-            Unchanged = false,
-        };
-        MarkChanged(collider);
-        joined.Add(slot);
-        grid?.Place(collider, newcomer.Shape);
+        BroadPhase.Renumber(closingUp.AsSpan(0, End));
+        Array.Clear(entries, kept, End - kept);
+        End = kept;
+        emptySlots.Clear();
     }
 }

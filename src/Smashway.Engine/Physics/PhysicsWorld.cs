@@ -92,10 +92,10 @@ public sealed class PhysicsWorld : IFixedStepModule
         var colliders = scene.Colliders;
         colliders.Refresh();
         colliders.TakeBodySlots(stepNumber);
-        colliders.BroadPhase.FindPairs(colliders.Entries, colliders.Count, candidates);
+        colliders.BroadPhase.FindPairs(colliders.Entries, candidates);
         FindContacts(colliders.Entries);
         colliders.EndStep();
-        solver.Resolve(colliders.Entries.AsSpan(0, colliders.Count), bodies.AsSpan(0, bodyList.Count), contacts);
+        solver.Resolve(colliders.Entries.AsSpan(0, colliders.End), bodies.AsSpan(0, bodyList.Count), contacts);
         ApplyCorrections();
         tracker.Dispatch(scene);
     }

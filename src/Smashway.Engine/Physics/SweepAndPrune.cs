@@ -4,10 +4,10 @@ namespace Smashway.Engine.Physics;
 
 /// <summary>
 /// The broad phase: colliders sorted by where their bounds start along the axis on which they
-/// spread most (equal starts by their place in the table), then swept, so only neighbours along
-/// that axis are compared. The order is kept from step to step, also when colliders come and go:
-/// shapes move little, so re-sorting it is close to one pass, and newcomers are sorted among
-/// themselves and merged in.
+/// spread most (equal starts in the order queries by type meet them), then swept, so only
+/// neighbours along that axis are compared. The order is kept from step to step, also when
+/// colliders come and go: shapes move little, so re-sorting it is close to one pass; newcomers
+/// are sorted among themselves and merged in, and those that left are dropped in one pass.
 /// </summary>
 internal sealed class SweepAndPrune
 {
@@ -16,7 +16,15 @@ internal sealed class SweepAndPrune
     private int[] order = [];
     private int[] fresh = [];
     private float[] starts = [];
+    private long[] keys = [];
+    private bool[] leaving = [];
+
+    // Per slot: on the newcomers' list, and whether it is still to come (it may have left again).
+    private bool[] listed = [];
+    private bool[] coming = [];
     private int sorted;
+    private int leavers;
+    private int withdrawn;
     private int axis;
 
     public SweepAndPrune()
@@ -24,50 +32,91 @@ internal sealed class SweepAndPrune
         compare = (a, b) => a == b ? 0 : Before(a, b) ? -1 : 1;
     }
 
-    /// <summary>
-    /// The table was rebuilt: <paramref name="newIndexOfOld"/> gives each old entry's new place
-    /// (-1 for one that left) and <paramref name="joined"/> the places of the entries that came.
-    /// </summary>
-    public void Renumber(ReadOnlySpan<int> newIndexOfOld, ReadOnlySpan<int> joined, int count)
+    /// <summary>The entries in the broad phase.</summary>
+    public int Count => sorted - leavers + newcomers.Count - withdrawn;
+
+    /// <summary>An entry came into a slot of the table; <paramref name="key"/> is its collider's place in query order.</summary>
+    public void Join(int slot, long key)
     {
-        Grow(ref order, count);
-        var kept = 0;
+        Grow(slot + 1);
+        keys[slot] = key;
+        if (listed[slot])
+        {
+            withdrawn--;
+        }
+        else
+        {
+            listed[slot] = true;
+            newcomers.Add(slot);
+        }
+
+        coming[slot] = true;
+    }
+
+    /// <summary>The entry in this slot left; the slot may take another before the next step.</summary>
+    public void Leave(int slot)
+    {
+        if (coming[slot])
+        {
+            // It came since the last step: it is simply struck from the newcomers.
+            coming[slot] = false;
+            withdrawn++;
+            return;
+        }
+
+        leaving[slot] = true;
+        leavers++;
+    }
+
+    /// <summary>The table was closed up: <paramref name="newSlotOfOld"/> gives each slot's new place (-1 for an empty one).</summary>
+    public void Renumber(ReadOnlySpan<int> newSlotOfOld)
+    {
+        DropLeavers();
+        SettleNewcomers();
+        foreach (var slot in newcomers)
+        {
+            listed[slot] = false;
+            coming[slot] = false;
+        }
+
+        // Slots only move down, so going up never overwrites a key still to be moved.
+        for (var old = 0; old < newSlotOfOld.Length; old++)
+        {
+            if (newSlotOfOld[old] >= 0)
+            {
+                keys[newSlotOfOld[old]] = keys[old];
+            }
+        }
+
         for (var i = 0; i < sorted; i++)
         {
-            var now = newIndexOfOld[order[i]];
-            if (now >= 0)
-            {
-                order[kept++] = now;
-            }
+            order[i] = newSlotOfOld[order[i]];
         }
 
-        sorted = kept;
-        var stillNew = 0;
         for (var i = 0; i < newcomers.Count; i++)
         {
-            var now = newIndexOfOld[newcomers[i]];
-            if (now >= 0)
-            {
-                newcomers[stillNew++] = now;
-            }
-        }
-
-        newcomers.RemoveRange(stillNew, newcomers.Count - stillNew);
-        foreach (var index in joined)
-        {
-            newcomers.Add(index);
+            var slot = newSlotOfOld[newcomers[i]];
+            newcomers[i] = slot;
+            listed[slot] = true;
+            coming[slot] = true;
         }
     }
 
     /// <summary>Pairs whose bounds overlap and that may touch: one side has a body and the two are not the same body.</summary>
-    public void FindPairs(ColliderEntry[] entries, int count, List<EntryPair> pairs)
+    public void FindPairs(ColliderEntry[] entries, List<EntryPair> pairs)
     {
         pairs.Clear();
-        Grow(ref starts, count);
-        var turned = ChooseAxis(entries, count);
-        for (var i = 0; i < count; i++)
+        DropLeavers();
+        SettleNewcomers();
+        var turned = ChooseAxis(entries);
+        for (var i = 0; i < sorted; i++)
         {
-            starts[i] = Segments.Component(entries[i].Shape.Min, axis);
+            starts[order[i]] = Segments.Component(entries[order[i]].Shape.Min, axis);
+        }
+
+        foreach (var slot in newcomers)
+        {
+            starts[slot] = Segments.Component(entries[slot].Shape.Min, axis);
         }
 
         if (turned)
@@ -80,19 +129,19 @@ internal sealed class SweepAndPrune
             SortOrder();
         }
 
-        MergeNewcomers(count);
-        for (var a = 0; a < count; a++)
+        MergeNewcomers();
+        for (var a = 0; a < sorted; a++)
         {
             var i = order[a];
             ref readonly var first = ref entries[i];
             var end = Segments.Component(first.Shape.Max, axis);
-            for (var b = a + 1; b < count && starts[order[b]] <= end; b++)
+            for (var b = a + 1; b < sorted && starts[order[b]] <= end; b++)
             {
                 var j = order[b];
                 ref readonly var second = ref entries[j];
                 if (MayTouch(first, second) && Overlap.BoundsOverlap(first.Shape, second.Shape))
                 {
-                    pairs.Add(i < j ? new EntryPair(i, j) : new EntryPair(j, i));
+                    pairs.Add(keys[i] < keys[j] ? new EntryPair(i, j) : new EntryPair(j, i));
                 }
             }
         }
@@ -101,20 +150,69 @@ internal sealed class SweepAndPrune
     private static bool MayTouch(in ColliderEntry a, in ColliderEntry b) =>
         (a.Body is not null || b.Body is not null) && !ReferenceEquals(a.Body, b.Body);
 
-    private static void Grow(ref int[] array, int count)
+    private void Grow(int slots)
     {
-        if (array.Length < count)
+        if (starts.Length < slots)
         {
-            Array.Resize(ref array, Math.Max(count, array.Length * 2));
+            var size = Math.Max(slots, starts.Length * 2);
+            Array.Resize(ref order, size);
+            Array.Resize(ref starts, size);
+            Array.Resize(ref keys, size);
+            Array.Resize(ref leaving, size);
+            Array.Resize(ref listed, size);
+            Array.Resize(ref coming, size);
         }
     }
 
-    private static void Grow(ref float[] array, int count)
+    /// <summary>Strikes from the list the newcomers that left again before they were merged.</summary>
+    private void SettleNewcomers()
     {
-        if (array.Length < count)
+        if (withdrawn == 0)
         {
-            array = new float[Math.Max(count, array.Length * 2)];
+            return;
         }
+
+        var kept = 0;
+        for (var i = 0; i < newcomers.Count; i++)
+        {
+            var slot = newcomers[i];
+            if (coming[slot])
+            {
+                newcomers[kept++] = slot;
+            }
+            else
+            {
+                listed[slot] = false;
+            }
+        }
+
+        newcomers.RemoveRange(kept, newcomers.Count - kept);
+        withdrawn = 0;
+    }
+
+    private void DropLeavers()
+    {
+        if (leavers == 0)
+        {
+            return;
+        }
+
+        var kept = 0;
+        for (var i = 0; i < sorted; i++)
+        {
+            var slot = order[i];
+            if (leaving[slot])
+            {
+                leaving[slot] = false;
+            }
+            else
+            {
+                order[kept++] = slot;
+            }
+        }
+
+        sorted = kept;
+        leavers = 0;
     }
 
     /// <summary>
@@ -122,18 +220,21 @@ internal sealed class SweepAndPrune
     /// The axis changes only for a clearly wider spread, since each change costs a full re-sort.
     /// True when it changed.
     /// </summary>
-    private bool ChooseAxis(ColliderEntry[] entries, int count)
+    private bool ChooseAxis(ColliderEntry[] entries)
     {
         var sum = Vector3.Zero;
         var sumSquares = Vector3.Zero;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < sorted; i++)
         {
-            var middle = (entries[i].Shape.Min + entries[i].Shape.Max) * 0.5f;
-            sum += middle;
-            sumSquares += middle * middle;
+            Add(entries[order[i]], ref sum, ref sumSquares);
         }
 
-        var spread = (sumSquares * count) - (sum * sum);
+        foreach (var slot in newcomers)
+        {
+            Add(entries[slot], ref sum, ref sumSquares);
+        }
+
+        var spread = (sumSquares * Count) - (sum * sum);
         var widest = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
         if (widest != axis && Segments.Component(spread, widest) > 1.5f * Segments.Component(spread, axis))
         {
@@ -142,9 +243,16 @@ internal sealed class SweepAndPrune
         }
 
         return false;
+
+        static void Add(in ColliderEntry entry, ref Vector3 sum, ref Vector3 sumSquares)
+        {
+            var middle = (entry.Shape.Min + entry.Shape.Max) * 0.5f;
+            sum += middle;
+            sumSquares += middle * middle;
+        }
     }
 
-    private bool Before(int a, int b) => starts[a] < starts[b] || (starts[a] == starts[b] && a < b);
+    private bool Before(int a, int b) => starts[a] < starts[b] || (starts[a] == starts[b] && keys[a] < keys[b]);
 
     // Insertion sort: nearly sorted input from the last step makes it almost linear.
     private void SortOrder()
@@ -164,14 +272,18 @@ internal sealed class SweepAndPrune
     }
 
     /// <summary>The entries that came since the last step, sorted on their own, then merged into the order in one pass.</summary>
-    private void MergeNewcomers(int count)
+    private void MergeNewcomers()
     {
         if (newcomers.Count == 0)
         {
             return;
         }
 
-        Grow(ref fresh, newcomers.Count);
+        if (fresh.Length < newcomers.Count)
+        {
+            fresh = new int[Math.Max(newcomers.Count, fresh.Length * 2)];
+        }
+
         var came = fresh.AsSpan(0, newcomers.Count);
         newcomers.CopyTo(came);
         came.Sort(compare);
@@ -179,12 +291,18 @@ internal sealed class SweepAndPrune
         // From the back, so the old order can be merged in place.
         var a = sorted - 1;
         var b = came.Length - 1;
-        for (var k = count - 1; k >= 0; k--)
+        for (var k = sorted + came.Length - 1; k >= 0; k--)
         {
             order[k] = b < 0 || (a >= 0 && Before(came[b], order[a])) ? order[a--] : came[b--];
         }
 
-        sorted = count;
+        sorted += came.Length;
+        foreach (var slot in came)
+        {
+            listed[slot] = false;
+            coming[slot] = false;
+        }
+
         newcomers.Clear();
     }
 }

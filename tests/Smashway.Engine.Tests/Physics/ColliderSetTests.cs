@@ -55,7 +55,7 @@ public sealed class ColliderSetTests : IDisposable
         scene.Colliders.Refresh();
 
         AssertTableMatchesAFreshGather(scene.Colliders);
-        var entries = scene.Colliders.Entries.AsSpan(0, scene.Colliders.Count).ToArray();
+        var entries = scene.Colliders.Entries.AsSpan(0, scene.Colliders.End).ToArray();
         Assert.Contains(entries, e => ReferenceEquals(e.Collider, copy.Get<Collider>()));
         Assert.Contains(entries, e => ReferenceEquals(e.Collider, original.Get<Collider>()));
     }
@@ -238,11 +238,15 @@ public sealed class ColliderSetTests : IDisposable
         var expected = FreshGather()
             .Select(e => Describe(new ColliderEntry { Collider = e.Collider, Shape = e.Shape, Body = e.Collider.Body, IsTrigger = e.Collider.IsTrigger }))
             .ToList();
-        var actual = colliders.Entries.Take(colliders.Count).Select(e => Describe(e)).ToList();
-        Assert.Equal(expected, actual);
-        for (var i = 0; i < colliders.Count; i++)
+        var live = colliders.Entries.Take(colliders.End).Where(e => e.Collider is not null).ToList();
+        Assert.Equal(expected, live.OrderBy(e => e.Collider.IndexOrder).Select(e => Describe(e)).ToList());
+        Assert.Equal(live.Count, colliders.Count);
+        for (var i = 0; i < colliders.End; i++)
         {
-            Assert.Equal(i, colliders.Entries[i].Collider.SetSlot);
+            if (colliders.Entries[i].Collider is { } collider)
+            {
+                Assert.Equal(i, collider.SetSlot);
+            }
         }
     }
 

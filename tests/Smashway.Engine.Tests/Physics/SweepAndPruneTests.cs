@@ -7,12 +7,16 @@ namespace Smashway.Engine.Tests.Physics;
 /// <summary>
 /// The broad phase keeps its order while entries come and go: the pairs it finds must be every
 /// pair whose bounds overlap (one side with a body, not both of one body), in the order a fresh
-/// sort by start (then by place in the table) gives, however the table changed on the way.
+/// sweep of the same table gives, however the table changed on the way (slots left, taken again,
+/// left again before a step, the table closed up).
 /// </summary>
 public sealed class SweepAndPruneTests : IDisposable
 {
     private readonly HeadlessRunner runner = new();
     private readonly List<RigidBody> bodies = [];
+    private ColliderEntry[] table = new ColliderEntry[256];
+    private long[] keys = new long[256];
+    private long nextKey;
 
     public void Dispose() => runner.Dispose();
 
@@ -30,59 +34,95 @@ public sealed class SweepAndPruneTests : IDisposable
         }
 
         var kept = new SweepAndPrune();
-        var entries = new List<ColliderEntry>();
         var pairs = new List<EntryPair>();
-        for (var round = 0; round < 60; round++)
+        var empty = new Stack<int>();
+        var end = 0;
+        for (; end < 40; end++)
         {
-            var newIndexOfOld = new int[entries.Count];
-            var next = new List<ColliderEntry>();
-            var joined = new List<int>();
-            for (var i = 0; i < entries.Count; i++)
+            table[end] = NewEntry(random);
+            keys[end] = ++nextKey;
+            kept.Join(end, keys[end]);
+        }
+
+        for (var round = 0; round < 80; round++)
+        {
+            for (var change = random.Next(12); change > 0; change--)
             {
-                if (random.Next(6) == 0)
+                var slot = random.Next(end + 1);
+                if (slot < end && table[slot].Shape.Max != Vector3.Zero && random.Next(2) == 0)
                 {
-                    newIndexOfOld[i] = -1;
-                    continue;
+                    table[slot] = default;
+                    empty.Push(slot);
+                    kept.Leave(slot);
                 }
-
-                if (random.Next(4) == 0)
+                else
                 {
-                    joined.Add(next.Count);
-                    next.Add(NewEntry(random));
+                    slot = empty.Count > 0 ? empty.Pop() : end++;
+                    table[slot] = NewEntry(random);
+                    keys[slot] = ++nextKey;
+                    kept.Join(slot, keys[slot]);
                 }
-
-                newIndexOfOld[i] = next.Count;
-                next.Add(Moved(entries[i], random));
             }
 
-            for (var i = random.Next(8); i > 0; i--)
+            if (round % 10 == 9)
             {
-                joined.Add(next.Count);
-                next.Add(NewEntry(random));
+                end = CloseUp(kept, end);
+                empty.Clear();
             }
 
-            entries = next;
-            kept.Renumber(newIndexOfOld, [.. joined], entries.Count);
-            kept.FindPairs([.. entries], entries.Count, pairs);
+            for (var i = 0; i < end; i++)
+            {
+                table[i] = Moved(table[i], random);
+            }
 
+            kept.FindPairs(table, pairs);
             var fresh = new SweepAndPrune();
             var expected = new List<EntryPair>();
-            fresh.Renumber([], [.. Enumerable.Range(0, entries.Count)], entries.Count);
-            fresh.FindPairs([.. entries], entries.Count, expected);
+            for (var i = 0; i < end; i++)
+            {
+                if (IsUsed(i))
+                {
+                    fresh.Join(i, keys[i]);
+                }
+            }
+
+            fresh.FindPairs(table, expected);
             Assert.Equal(expected, pairs);
-            Assert.Equal(BruteForce(entries).Order(), pairs.Select(p => (p.A, p.B)).Order());
+            Assert.Equal(BruteForce(end), pairs.Select(p => (p.A, p.B)).Order());
         }
     }
 
-    private static List<(int A, int B)> BruteForce(List<ColliderEntry> entries)
+    private bool IsUsed(int slot) => table[slot].Shape.Max != Vector3.Zero;
+
+    private int CloseUp(SweepAndPrune kept, int end)
+    {
+        var newSlotOfOld = new int[end];
+        var next = 0;
+        for (var i = 0; i < end; i++)
+        {
+            newSlotOfOld[i] = IsUsed(i) ? next : -1;
+            if (IsUsed(i))
+            {
+                (table[next], keys[next]) = (table[i], keys[i]);
+                next++;
+            }
+        }
+
+        Array.Clear(table, next, end - next);
+        kept.Renumber(newSlotOfOld);
+        return next;
+    }
+
+    private IOrderedEnumerable<(int A, int B)> BruteForce(int end)
     {
         var found = new List<(int, int)>();
-        for (var a = 0; a < entries.Count; a++)
+        for (var a = 0; a < end; a++)
         {
-            for (var b = a + 1; b < entries.Count; b++)
+            for (var b = 0; b < end; b++)
             {
-                var (first, second) = (entries[a], entries[b]);
-                if ((first.Body is not null || second.Body is not null) && !ReferenceEquals(first.Body, second.Body) &&
+                var (first, second) = (table[a], table[b]);
+                if (a != b && IsUsed(a) && IsUsed(b) && keys[a] < keys[b] &&
+                    (first.Body is not null || second.Body is not null) && !ReferenceEquals(first.Body, second.Body) &&
                     Overlap.BoundsOverlap(first.Shape, second.Shape))
                 {
                     found.Add((a, b));
@@ -90,25 +130,26 @@ public sealed class SweepAndPruneTests : IDisposable
             }
         }
 
-        return found;
+        return found.Order();
     }
 
     private ColliderEntry NewEntry(Random random)
     {
         // Starts on a coarse grid, so that many are equal and the order of equals matters.
-        var min = new Vector3(random.Next(10), random.Next(3), random.Next(40) * 0.5f);
+        // The table spreads along z, so both sweeps choose that axis.
+        var min = new Vector3(random.Next(4) * 0.5f, random.Next(2) * 0.5f, 1f + (random.Next(80) * 0.5f));
         return new ColliderEntry
         {
-            Shape = new WorldShape { Min = min, Max = min + new Vector3(1f + random.Next(2), 1f, 1f + random.Next(3)) },
+            Shape = new WorldShape { Min = min, Max = min + new Vector3(0.5f + (random.Next(2) * 0.5f), 0.5f, 1f + random.Next(3)) },
             Body = random.Next(3) == 0 ? null : bodies[random.Next(bodies.Count)],
         };
     }
 
-    private static ColliderEntry Moved(ColliderEntry entry, Random random)
+    private ColliderEntry Moved(ColliderEntry entry, Random random)
     {
-        if (random.Next(3) == 0)
+        if (entry.Shape.Max != Vector3.Zero && random.Next(3) == 0)
         {
-            entry.Shape = entry.Shape.Moved(new Vector3(0f, 0f, (random.Next(5) - 2) * 0.5f));
+            entry.Shape = entry.Shape.Moved(new Vector3(0f, 0f, (random.Next(5) - 1) * 0.5f));
         }
 
         return entry;
