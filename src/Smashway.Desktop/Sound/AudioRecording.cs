@@ -34,6 +34,9 @@ internal sealed class AudioRecording : IAudioOutput, IDisposable
         return new AudioRecording(runtime, WavWriter.Create(path));
     }
 
+    /// <summary>A recording keeps every sound: the mixer waits for clips still being made rather than leave silence in the file.</summary>
+    public bool NeedsEverySample => true;
+
     public void Write(ReadOnlySpan<float> interleavedStereo)
     {
         inner.Write(interleavedStereo);
