@@ -9,8 +9,9 @@ namespace Smashway.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D world of a scene through its main camera: the sky, the opaque lit and fogged
 /// shapes, the particles and the polylines, the see-through shapes, then the world texts flat on
-/// top. When the camera has screen effects (a post-processing profile or a colour grading), all
-/// of it goes into a texture first and reaches the screen through them.
+/// top, and the vignette over it all. When the camera grades its colours, all of it goes into a
+/// texture first and reaches the screen through the grading (and the vignette with it); without
+/// grading, the vignette is a cheap overlay drawn over the frame.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -23,6 +24,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly PolylinePass polylines = new();
     private readonly TextPass texts = new();
     private readonly PostPass post = new();
+    private readonly VignetteOverlay vignette = new();
     private bool disposed;
 
     public WorldRenderer(FontCache fonts)
@@ -44,7 +46,7 @@ internal sealed class WorldRenderer : IDisposable
 
         var profile = camera.ActivePostProcessProfile;
         var grading = camera.ActiveColorGrading;
-        var effects = profile is not null || grading is not null;
+        var effects = grading is not null;
         var screenWidth = Raylib.GetScreenWidth();
         var screenHeight = Raylib.GetScreenHeight();
 
@@ -68,6 +70,10 @@ internal sealed class WorldRenderer : IDisposable
         if (effects)
         {
             post.End(profile, grading, screenWidth, screenHeight);
+        }
+        else if (profile?.Vignette is { } edges)
+        {
+            vignette.Draw(edges, screenWidth, screenHeight);
         }
     }
 
