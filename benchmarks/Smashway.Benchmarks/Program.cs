@@ -13,6 +13,13 @@ public static class Program
             return;
         }
 
+        // Worst frames need every frame of one run in order, not a process per method either.
+        if (args is [FrameTimes.Flag])
+        {
+            FrameTimes.Run(Console.Out);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -2,6 +2,7 @@ using Smashway.Desktop.CommandLine;
 using Smashway.Engine;
 using Smashway.Engine.Services.Logging;
 using Smashway.Game.Content;
+using Smashway.Game.Content.Scenes;
 
 namespace Smashway.Desktop.Hosting;
 
@@ -20,4 +21,29 @@ internal static class GameStartup
         runtime.Scenes.LoadNow(GameContent.FirstSceneName);
         return runtime;
     }
+
+    /// <summary>
+    /// Plays the game scene's first frames once, out of sight, on a worker, while the splash
+    /// shows: the code that the hand-over to the game scene runs is then compiled already, so that
+    /// frame does not stall on it. The rehearsal has a runtime of its own (nothing of the game is
+    /// shared but its sounds) with its own throwaway data folder, so no player data is touched.
+    /// </summary>
+    public static Task Rehearse() => Task.Run(() =>
+    {
+        var folder = Directory.CreateTempSubdirectory("smashway-rehearsal-");
+        try
+        {
+            using var rehearsal = new Runtime(new RuntimeOptions { DataFolder = folder.FullName, Seed = 0 });
+            GameContent.RegisterScenes(rehearsal.Scenes);
+            rehearsal.Scenes.LoadNow(GameScene.Name);
+            for (var i = 0; i < 3; i++)
+            {
+                rehearsal.Step(1.0 / 60.0);
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    });
 }

@@ -82,6 +82,7 @@ internal static class WindowHost
         // clock runs keeps that wait out of the game's first step and out of the sound.
         input.Feed(runtime.Input);
         renderer.Draw(runtime);
+        _ = GameStartup.Rehearse();
         using var sound = SoundDevice.Open(runtime);
         using var recording = AudioRecording.Start(runtime, options.AudioRecordingPath);
         // The first step counts as one 60 Hz frame, like every step after a normal frame.
