@@ -111,13 +111,36 @@ public sealed class GameSounds
         var swings = Numbered("Swing", EffectSounds.Swing);
         AudioClip[] heroDeaths = [Later("Hero Thud", EffectSounds.HeroThud), Later("Hero Slide", EffectSounds.HeroSlide)];
         var ambient = Later("Ambient", AmbientSound.Build, AmbientSound.SampleCount);
-        AudioClip[] music = [.. new[] { MarchTrack.Song(), AdventureTrack.Song(), ChaseTrack.Song() }.Select(Track)];
-        return new GameSounds(button, win, lose, error, ambient, bossDeath, music, hits, grunts, chimes, swings, heroDeaths);
+        return new GameSounds(button, win, lose, error, ambient, bossDeath, Tracks(), hits, grunts, chimes, swings, heroDeaths);
     }
 
     private static AudioClip Later(string name, Func<AudioClip> recipe, int? sampleCount = null) => new(name, Task.Run(recipe), sampleCount);
 
-    private static AudioClip Track(Song song) => new(song.Name, Task.Run(song.RenderAsync), song.SampleCount);
+    /// <summary>
+    /// The tracks one after another, each with its sections side by side: all three at once would
+    /// hold every section of the music in memory together, for little gain in time.
+    /// </summary>
+    private static AudioClip[] Tracks()
+    {
+        Song[] songs = [MarchTrack.Song(), AdventureTrack.Song(), ChaseTrack.Song()];
+        var tracks = new AudioClip[songs.Length];
+        var before = Task.CompletedTask;
+        for (var i = 0; i < songs.Length; i++)
+        {
+            var making = After(before, songs[i]);
+            tracks[i] = new AudioClip(songs[i].Name, making, songs[i].SampleCount);
+            before = making;
+        }
+
+        return tracks;
+    }
+
+    private static async Task<AudioClip> After(Task before, Song song)
+    {
+        // A track that failed is reported by its own clip; the next one is made all the same.
+        await before.ContinueWith(static _ => { }, TaskScheduler.Default).ConfigureAwait(false);
+        return await Task.Run(song.RenderAsync).ConfigureAwait(false);
+    }
 
     private static AudioClip[] Numbered(string name, Func<int, AudioClip> recipe) =>
         [Later($"{name} 1", () => recipe(1)), Later($"{name} 2", () => recipe(2)), Later($"{name} 3", () => recipe(3))];
