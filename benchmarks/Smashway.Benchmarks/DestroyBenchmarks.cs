@@ -51,6 +51,7 @@ public class DestroyBenchmarks
         }
     }
 
+    /// <summary>Every tenth asked to go during a frame, and gone at its end (the frame's other work not counted).</summary>
     [Benchmark]
     public void DestroyATenthInOneFrame()
     {
@@ -60,7 +61,7 @@ public class DestroyBenchmarks
             scene.Destroy(obj);
         }
 
-        runner.Step();
+        scene.ProcessDestroys();
     }
 
     [Benchmark]

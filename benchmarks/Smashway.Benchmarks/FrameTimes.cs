@@ -36,19 +36,6 @@ internal static class FrameTimes
         }
     }
 
-    /// <summary>Draws as the renderer does and keeps how long the last drawing took.</summary>
-    private sealed class TimedDrawer(FrameRenderer renderer) : IFrameDrawer
-    {
-        public double LastDraw { get; private set; }
-
-        public void Draw(Runtime runtime)
-        {
-            var start = Stopwatch.GetTimestamp();
-            renderer.Draw(runtime);
-            LastDraw = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-    }
-
     private static void Measure(TextWriter output)
     {
         var folder = Directory.CreateTempSubdirectory("smashway-frames-");
@@ -147,4 +134,17 @@ internal static class FrameTimes
     }
 
     private static double TimeFrame(Runtime runtime, TimedDrawer drawer) => TimeFrame(runtime, drawer, out _);
+
+    /// <summary>Draws as the renderer does and keeps how long the last drawing took.</summary>
+    private sealed class TimedDrawer(FrameRenderer renderer) : IFrameDrawer
+    {
+        public double LastDraw { get; private set; }
+
+        public void Draw(Runtime runtime)
+        {
+            var start = Stopwatch.GetTimestamp();
+            renderer.Draw(runtime);
+            LastDraw = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+    }
 }

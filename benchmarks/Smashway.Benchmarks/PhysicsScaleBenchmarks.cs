@@ -11,8 +11,9 @@ namespace Smashway.Benchmarks;
 /// The physics of a level that grows along the path, <see cref="Colliders"/> colliders at an even
 /// density: static wall pieces, trigger shrines, kinematic skeletons and shards resting on the
 /// ground, asleep. Measured per physics step: a steady step; a step in which a skeleton is
-/// destroyed and twelve shards with bodies fly out where it stood (a smash: goal within 1.5× of
-/// a steady step, and no bytes from a warmed pool of shards); and ray casts from above into the
+/// destroyed and twelve shards with bodies from a warmed pool fly out where it stood (a smash:
+/// goal within 1.5× of a steady step), and the whole frame of such a smash (goal: no bytes
+/// allocated); and ray casts from above into the
 /// level, as a pointer's are (goal: not testing every collider, so they barely grow).
 /// </summary>
 [MemoryDiagnoser]
@@ -57,7 +58,7 @@ public class PhysicsScaleBenchmarks
     public void SteadyStep() => physics.Simulate(scene, Step);
 
     /// <summary>The next skeleton stands; the shards of the last smash are back in the pool.</summary>
-    [IterationSetup(Target = nameof(StepWithASmash))]
+    [IterationSetup(Targets = [nameof(StepWithASmash), nameof(FrameWithASmash)])]
     public void StandASkeleton()
     {
         foreach (var shard in shards)
@@ -75,9 +76,24 @@ public class PhysicsScaleBenchmarks
     [InvocationCount(1)]
     public void StepWithASmash()
     {
+        scene.DestroyNow(Smash());
+        physics.Simulate(scene, Step);
+    }
+
+    /// <summary>The whole frame of a smash, as the game runs it: the skeleton goes at the end of the frame. Goal: no bytes allocated.</summary>
+    [Benchmark]
+    [InvocationCount(1)]
+    public void FrameWithASmash()
+    {
+        scene.Destroy(Smash());
+        runner.Runtime.Step(Step);
+    }
+
+    /// <summary>The shards of a warmed pool fly out where the next skeleton stands; returns the skeleton.</summary>
+    private SceneObject Smash()
+    {
         var target = skeletons.Dequeue();
         var at = target.Transform.Position;
-        scene.DestroyNow(target);
         for (var i = 0; i < shards.Length; i++)
         {
             var shard = shards[i];
@@ -86,7 +102,7 @@ public class PhysicsScaleBenchmarks
             shard.Get<RigidBody>()!.Velocity = new Vector3((i % 3) - 1f, 3f, 1f);
         }
 
-        physics.Simulate(scene, Step);
+        return target;
     }
 
     [Benchmark(OperationsPerInvoke = Rays)]

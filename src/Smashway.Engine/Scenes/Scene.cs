@@ -32,6 +32,9 @@ public sealed class Scene
     /// <summary>True while the scene's build function runs: creation steps wait until it returns.</summary>
     public bool IsLoading { get; private set; }
 
+    /// <summary>True while the scene tears everything down to make way for the next: no index or list is kept up any more.</summary>
+    internal bool IsUnloading { get; private set; }
+
     public IReadOnlyList<SceneObject> Roots => roots;
 
     public int ObjectCount { get; private set; }
@@ -288,6 +291,7 @@ public sealed class Scene
 
     internal void Unload()
     {
+        IsUnloading = true;
         Colliders.Close();
         foreach (var root in roots.ToArray())
         {
@@ -298,6 +302,21 @@ public sealed class Scene
         Dispatcher.Clear();
         endOfFrameDestroys.Clear();
         delayedDestroys.Clear();
+    }
+
+    // A scene being unloaded drops its indices whole; queries skip what is destroyed meanwhile.
+    private void Unindex(Component component)
+    {
+        if (IsUnloading)
+        {
+            return;
+        }
+
+        Index.RemoveComponent(component);
+        if (component is Collider collider)
+        {
+            Colliders.Changed(collider);
+        }
     }
 
     // Caught at the call, not at the end of the frame, so the mistake points at its cause.
@@ -372,14 +391,14 @@ public sealed class Scene
                 Dispatcher.SendDestroyed(behaviour);
             }
 
-            Index.RemoveComponent(components[i]);
-            if (components[i] is Collider collider)
-            {
-                Colliders.Changed(collider);
-            }
+            Unindex(components[i]);
         }
 
-        Index.RemoveObject(obj);
+        if (!IsUnloading)
+        {
+            Index.RemoveObject(obj);
+        }
+
         ObjectCount--;
         obj.LeaveScene();
     }

@@ -58,7 +58,7 @@ internal sealed class SceneIndex
         {
             foreach (var obj in list)
             {
-                if (obj.ActiveInHierarchy)
+                if (obj.IsAlive && obj.ActiveInHierarchy)
                 {
                     return obj;
                 }
@@ -74,7 +74,7 @@ internal sealed class SceneIndex
         {
             foreach (var obj in list)
             {
-                if (obj.ActiveInHierarchy && FirstActive<T>(obj) is { } found)
+                if (obj.IsAlive && obj.ActiveInHierarchy && FirstActive<T>(obj) is { } found)
                 {
                     return found;
                 }
@@ -90,7 +90,7 @@ internal sealed class SceneIndex
         {
             foreach (var obj in list)
             {
-                if (obj.ActiveInHierarchy)
+                if (obj.IsAlive && obj.ActiveInHierarchy)
                 {
                     results.Add(obj);
                 }
@@ -105,7 +105,7 @@ internal sealed class SceneIndex
         {
             foreach (var component in lists[i])
             {
-                if (includeInactive || IsActive(component))
+                if (component.IsAlive && (includeInactive || IsActive(component)))
                 {
                     return (T)(object)component;
                 }
@@ -122,7 +122,7 @@ internal sealed class SceneIndex
         {
             foreach (var component in lists[i])
             {
-                if (includeInactive || IsActive(component))
+                if (component.IsAlive && (includeInactive || IsActive(component)))
                 {
                     results.Add((T)(object)component);
                 }

@@ -54,7 +54,12 @@ internal sealed class StepDispatcher
         }
         else
         {
-            Unregister(behaviour);
+            // An unloading scene clears its lists whole once everything is down.
+            if (!scene.IsUnloading)
+            {
+                Unregister(behaviour);
+            }
+
             Guard(behaviour, "disable step", static b => b.CallDisable());
         }
     }

@@ -145,6 +145,26 @@ public sealed class DestroyTests : IDisposable
     }
 
     [Fact]
+    public void WhileASceneUnloadsItsDestroyStepsFindNothingAlreadyDestroyed()
+    {
+        runner.Runtime.Scenes.Register("Empty", _ => { });
+        runner.LoadScene(scene =>
+        {
+            foreach (var name in new[] { "First", "Second" })
+            {
+                var wall = scene.Create(name);
+                wall.Tag = "Wall";
+                wall.Add(new LookAroundOnDestroy { Journal = journal });
+            }
+        });
+        runner.Step();
+
+        runner.Runtime.Scenes.LoadNow("Empty");
+
+        Assert.Equal(["First sees Second, 1 looking", "Second sees nothing, 0 looking"], journal.Entries);
+    }
+
+    [Fact]
     public void UsingADestroyedObjectFailsClearly()
     {
         var scene = runner.LoadScene(_ => { });
@@ -164,6 +184,17 @@ public sealed class DestroyTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => scene.DestroyNow(template.Root));
         runner.Step();
         Assert.True(template.Root.IsAlive);
+    }
+
+    private sealed class LookAroundOnDestroy : Behaviour
+    {
+        public Journal Journal = new();
+
+        protected override void OnDestroyed()
+        {
+            var found = Scene.FindWithTag("Wall");
+            Journal.Add($"{SceneObject.Name} sees {found?.Name ?? "nothing"}, {Scene.FindAll<LookAroundOnDestroy>(includeInactive: true).Count} looking");
+        }
     }
 
     private sealed class DestroyOnFrame : Behaviour
