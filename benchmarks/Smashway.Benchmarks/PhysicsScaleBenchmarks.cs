@@ -10,10 +10,11 @@ namespace Smashway.Benchmarks;
 /// <summary>
 /// The physics of a level that grows along the path, <see cref="Colliders"/> colliders at an even
 /// density: static wall pieces, trigger shrines, kinematic skeletons and shards resting on the
-/// ground, asleep. Measured per physics step: a steady step; a step in which a skeleton is
-/// destroyed and twelve shards with bodies from a warmed pool fly out where it stood (a smash:
-/// goal within 1.5× of a steady step), and the whole frame of such a smash (goal: no bytes
-/// allocated); and ray casts from above into the
+/// ground, asleep. Measured per physics step: a steady step, in a run of them and once after
+/// setting up as a smash is; a step in which a skeleton is destroyed and twelve shards with
+/// bodies from a warmed pool fly out where it stood (a smash: goal within 1.5× of the step timed
+/// the same way without it), and the whole frame of such a smash (goal: no bytes allocated);
+/// and ray casts from above into the
 /// level, as a pointer's are (goal: not testing every collider, so they barely grow).
 /// </summary>
 [MemoryDiagnoser]
@@ -58,7 +59,7 @@ public class PhysicsScaleBenchmarks
     public void SteadyStep() => physics.Simulate(scene, Step);
 
     /// <summary>The next skeleton stands; the shards of the last smash are back in the pool.</summary>
-    [IterationSetup(Targets = [nameof(StepWithASmash), nameof(FrameWithASmash)])]
+    [IterationSetup(Targets = [nameof(StepWithoutASmash), nameof(StepWithASmash), nameof(FrameWithASmash)])]
     public void StandASkeleton()
     {
         foreach (var shard in shards)
@@ -71,6 +72,11 @@ public class PhysicsScaleBenchmarks
         physics.Simulate(scene, Step);
         physics.Simulate(scene, Step);
     }
+
+    /// <summary>The yardstick for a smash: a step timed just as one is, once after the same setting up.</summary>
+    [Benchmark]
+    [InvocationCount(1)]
+    public void StepWithoutASmash() => physics.Simulate(scene, Step);
 
     [Benchmark]
     [InvocationCount(1)]

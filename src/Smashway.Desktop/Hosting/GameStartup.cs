@@ -23,10 +23,11 @@ internal static class GameStartup
     }
 
     /// <summary>
-    /// Plays the game scene's first frames once, out of sight, on a worker, while the splash
-    /// shows: the code that the hand-over to the game scene runs is then compiled already, so that
-    /// frame does not stall on it. The rehearsal has a runtime of its own (nothing of the game is
-    /// shared but its sounds) with its own throwaway data folder, so no player data is touched.
+    /// Plays the splash's first moments (up to the hammer's landing) and the game scene's first
+    /// frames once, out of sight, on a worker, while the splash shows: the code those moments run
+    /// is then compiled already, so the landing and the hand-over to the game scene do not stall
+    /// on it. The rehearsal has a runtime of its own (nothing of the game is shared but its
+    /// sounds) with its own throwaway data folder, so no player data is touched.
     /// </summary>
     public static Task Rehearse() => Task.Run(() =>
     {
@@ -35,15 +36,22 @@ internal static class GameStartup
         {
             using var rehearsal = new Runtime(new RuntimeOptions { DataFolder = folder.FullName, Seed = 0 });
             GameContent.RegisterScenes(rehearsal.Scenes);
+            rehearsal.Scenes.LoadNow(GameContent.FirstSceneName);
+            Play(rehearsal, SplashScene.ImpactTime + 0.2);
             rehearsal.Scenes.LoadNow(GameScene.Name);
-            for (var i = 0; i < 3; i++)
-            {
-                rehearsal.Step(1.0 / 60.0);
-            }
+            Play(rehearsal, 0.05);
         }
         finally
         {
             folder.Delete(recursive: true);
         }
     });
+
+    private static void Play(Runtime runtime, double seconds)
+    {
+        for (var played = 0.0; played < seconds; played += 1.0 / 60.0)
+        {
+            runtime.Step(1.0 / 60.0);
+        }
+    }
 }
