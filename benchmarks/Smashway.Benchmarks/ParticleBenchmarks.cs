@@ -2,18 +2,22 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Smashway.Engine.Hosting;
 using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
 
 namespace Smashway.Benchmarks;
 
 /// <summary>
 /// 20 emitters of 200 live particles each (fire-like: steady rate, gravity, size and colour over
 /// life): one frame of the runtime, which moves and emits them, and the host's pass that finds
-/// the emitters and reads every particle as a renderer would. Goal: no bytes allocated.
+/// the emitters and reads every particle as a renderer would; and twenty hit effects copied from
+/// a template bursting for the first time. Goal: no bytes allocated.
 /// </summary>
 [MemoryDiagnoser]
 public class ParticleBenchmarks
 {
     private readonly List<ParticleEmitter> emitters = new();
+    private readonly List<ParticleEmitter> hitEffects = new();
+    private readonly ObjectTemplate hitEffect = HitEffect();
     private HeadlessRunner runner = null!;
 
     [GlobalSetup]
@@ -51,6 +55,40 @@ public class ParticleBenchmarks
     [GlobalCleanup]
     public void Cleanup() => runner.Dispose();
 
+    /// <summary>Twenty hit effects copied from a template ahead of time, hidden until their hits.</summary>
+    [IterationSetup(Target = nameof(FirstPlayOfCopiedHitEffects))]
+    public void CopyHitEffects()
+    {
+        foreach (var effect in hitEffects)
+        {
+            runner.Scene.DestroyNow(effect.SceneObject);
+        }
+
+        hitEffects.Clear();
+        for (var i = 0; i < 20; i++)
+        {
+            var copy = runner.Scene.Instantiate(hitEffect, new Vector3(i, 1f, 5f), Quaternion.Identity);
+            hitEffects.Add(copy.Get<ParticleEmitter>()!);
+        }
+
+        runner.Step();
+    }
+
+    /// <summary>The frame of twenty hits: each copy bursts for the first time. Goal: no bytes allocated.</summary>
+    [Benchmark]
+    [InvocationCount(1)]
+    public int FirstPlayOfCopiedHitEffects()
+    {
+        var alive = 0;
+        foreach (var effect in hitEffects)
+        {
+            effect.Play();
+            alive += effect.AliveCount;
+        }
+
+        return alive;
+    }
+
     [Benchmark]
     public void StepOneFrame() => runner.Runtime.Step(1.0 / 60.0);
 
@@ -69,5 +107,12 @@ public class ParticleBenchmarks
         }
 
         return total;
+    }
+
+    private static ObjectTemplate HitEffect()
+    {
+        var template = new ObjectTemplate("Hit sparks");
+        template.Root.Add(new ParticleEmitter { PlayOnStart = false, Looping = false, MaxParticles = 60, BurstCount = 40, RatePerSecond = 0f });
+        return template;
     }
 }

@@ -5,11 +5,11 @@ namespace Smashway.Benchmarks;
 
 /// <summary>
 /// How much longer a frame of <see cref="RenderComparison"/> takes through our world renderer
-/// than through bare Raylib-cs, measured so that the machine's own swings cancel out: one window
-/// and one process for both, a warm-up, then blocks of frames of each in turn, in the order
-/// A B B A A B B A..., so that neither always goes first. Prints each one's median frame, the
-/// ratio of the medians and the spread of the ratios of the paired blocks, against the goal.
-/// Needs a display: run it under xvfb-run.
+/// than through bare Raylib-cs, plainly and at HIGH quality (with the vignette), measured so
+/// that the machine's own swings cancel out: one window and one process for all, a warm-up, then
+/// blocks of frames of each in turn, the order turning every round so that none always goes
+/// first. Prints each one's median frame, the ratios of the medians and the spread of the ratios
+/// of the paired blocks, against the goals. Needs a display: run it under xvfb-run.
 /// </summary>
 internal static class RenderRatio
 {
@@ -18,6 +18,9 @@ internal static class RenderRatio
     /// <summary>Drawing may take a few percent longer than bare Raylib-cs, no more.</summary>
     public const double Goal = 1.05;
 
+    /// <summary>The vignette over the frame may cost a little more.</summary>
+    public const double HighQualityGoal = 1.15;
+
     private const int WarmUpBlocks = 8;
     private const int Blocks = 20;
     private const int FramesPerBlock = 25;
@@ -25,31 +28,33 @@ internal static class RenderRatio
     public static void Run(TextWriter output)
     {
         using var comparison = RenderComparison.Open();
-        Action bare = comparison.DrawBare;
-        Action world = comparison.DrawWorld;
+        Action[] paths = [comparison.DrawBare, comparison.DrawWorld, comparison.DrawWorldWithVignette];
         for (var i = 0; i < WarmUpBlocks; i++)
         {
-            TimeBlock(bare);
-            TimeBlock(world);
+            foreach (var path in paths)
+            {
+                TimeBlock(path);
+            }
         }
 
-        var bareFrames = new double[Blocks];
-        var worldFrames = new double[Blocks];
+        var frames = new double[paths.Length][];
+        for (var p = 0; p < paths.Length; p++)
+        {
+            frames[p] = new double[Blocks];
+        }
+
         for (var i = 0; i < Blocks; i++)
         {
-            if (i % 2 == 0)
+            for (var k = 0; k < paths.Length; k++)
             {
-                bareFrames[i] = TimeBlock(bare);
-                worldFrames[i] = TimeBlock(world);
-            }
-            else
-            {
-                worldFrames[i] = TimeBlock(world);
-                bareFrames[i] = TimeBlock(bare);
+                var p = (i + k) % paths.Length;
+                frames[p][i] = TimeBlock(paths[p]);
             }
         }
 
-        Report(output, bareFrames, worldFrames);
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Render ratio: {0} blocks of {1} frames per path, the order turning each round, after {2} warm-up blocks each.", Blocks, FramesPerBlock, WarmUpBlocks));
+        Report(output, "World renderer", frames[0], frames[1], Goal);
+        Report(output, "World renderer at HIGH quality (vignette)", frames[0], frames[2], HighQualityGoal);
     }
 
     /// <summary>Milliseconds per frame over one block.</summary>
@@ -64,7 +69,7 @@ internal static class RenderRatio
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds / FramesPerBlock;
     }
 
-    private static void Report(TextWriter output, double[] bare, double[] world)
+    private static void Report(TextWriter output, string name, double[] bare, double[] world, double goal)
     {
         // Blocks drawn next to each other share the machine's mood, so their ratio is the steadier figure.
         var pairs = new double[bare.Length];
@@ -75,11 +80,10 @@ internal static class RenderRatio
 
         var ratio = Quantile(world, 0.5) / Quantile(bare, 0.5);
         var culture = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(culture, "Render ratio: {0} blocks of {1} frames per path, order ABBA, after {2} warm-up blocks each.", Blocks, FramesPerBlock, WarmUpBlocks));
         output.WriteLine(string.Format(culture, "Bare Raylib-cs: median {0:0.000} ms per frame (blocks from {1:0.000} to {2:0.000} between the quartiles)", Quantile(bare, 0.5), Quantile(bare, 0.25), Quantile(bare, 0.75)));
-        output.WriteLine(string.Format(culture, "World renderer: median {0:0.000} ms per frame (blocks from {1:0.000} to {2:0.000} between the quartiles)", Quantile(world, 0.5), Quantile(world, 0.25), Quantile(world, 0.75)));
+        output.WriteLine(string.Format(culture, "{0}: median {1:0.000} ms per frame (blocks from {2:0.000} to {3:0.000} between the quartiles)", name, Quantile(world, 0.5), Quantile(world, 0.25), Quantile(world, 0.75)));
         output.WriteLine(string.Format(culture, "Ratio of the medians: {0:0.000}; paired blocks: median {1:0.000}, interquartile range {2:0.000} to {3:0.000}", ratio, Quantile(pairs, 0.5), Quantile(pairs, 0.25), Quantile(pairs, 0.75)));
-        output.WriteLine(string.Format(culture, "Goal: at most {0:0.00}: {1}.", Goal, ratio <= Goal ? "met" : "NOT met"));
+        output.WriteLine(string.Format(culture, "Goal: at most {0:0.00}: {1}.", goal, ratio <= goal ? "met" : "NOT met"));
     }
 
     /// <summary>The value a fraction of the way through the sorted values, between neighbours where it falls between them.</summary>

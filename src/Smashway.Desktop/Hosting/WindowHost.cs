@@ -89,6 +89,7 @@ internal static class WindowHost
         // clock runs keeps that wait out of the game's first step and out of the sound.
         input.Feed(runtime.Input);
         renderer.Draw(runtime);
+        _ = GameStartup.Rehearse();
         using var sound = SoundDevice.Open(runtime);
         using var recording = AudioRecording.Start(runtime, options.AudioRecordingPath);
         var clock = options.FixedStep ? FrameClock.Fixed() : FrameClock.Wall();

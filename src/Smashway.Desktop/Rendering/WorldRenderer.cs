@@ -9,10 +9,11 @@ namespace Smashway.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D world of a scene through its main camera: the sky, the opaque lit and fogged
 /// shapes, the shadows on the ground, the particles and the polylines, the see-through shapes,
-/// then the world texts flat on top. When the camera has screen effects (a post-processing
-/// profile or a colour grading), all of it goes into a texture first and reaches the screen
-/// through them. When the camera multisamples (the high-quality look), all of it is drawn
-/// multisampled and resolved into the screen or that texture.
+/// then the world texts flat on top, and the vignette over it all. When the camera grades its
+/// colours, all of it goes into a texture first and reaches the screen through the grading (and
+/// the vignette with it); without grading, the vignette is a cheap overlay drawn over the frame.
+/// When the camera multisamples (the high-quality look), the world is drawn multisampled and
+/// resolved into the screen or that texture.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -27,6 +28,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly TextPass texts = new();
     private readonly PostPass post = new();
     private readonly MultisampleTarget multisample = new();
+    private readonly VignetteOverlay vignette = new();
     private bool disposed;
 
     public WorldRenderer(FontCache fonts)
@@ -48,7 +50,7 @@ internal sealed class WorldRenderer : IDisposable
 
         var profile = camera.ActivePostProcessProfile;
         var grading = camera.ActiveColorGrading;
-        var effects = profile is not null || grading is not null;
+        var effects = grading is not null;
         var screenWidth = Raylib.GetScreenWidth();
         var screenHeight = Raylib.GetScreenHeight();
 
@@ -78,6 +80,10 @@ internal sealed class WorldRenderer : IDisposable
         if (effects)
         {
             post.End(profile, grading, screenWidth, screenHeight);
+        }
+        else if (profile?.Vignette is { } edges)
+        {
+            vignette.Draw(edges, screenWidth, screenHeight);
         }
     }
 

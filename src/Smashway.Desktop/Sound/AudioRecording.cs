@@ -43,6 +43,9 @@ internal sealed class AudioRecording : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>A recording keeps every sound: the mixer waits for clips still being made rather than leave silence in the file.</summary>
+    public bool NeedsEverySample => true;
+
     public void Write(ReadOnlySpan<float> interleavedStereo)
     {
         inner.Write(interleavedStereo);

@@ -67,9 +67,10 @@ public sealed class AudioMixer : IFrameStartModule
     {
         var mix = mono.AsSpan(0, frames);
         mix.Clear();
+        var waitForSamples = Output.NeedsEverySample;
         for (var i = 0; i < sources.Count; i++)
         {
-            sources[i].Render(mix);
+            sources[i].Render(mix, waitForSamples);
         }
 
         var output = stereo.AsSpan(0, frames * 2);

@@ -103,17 +103,20 @@ public sealed class AudioSource : Behaviour
         oneShots[slot] = new OneShotVoice { Clip = oneShot, Position = 0, VolumeScale = volumeScale };
     }
 
-    /// <summary>Adds this source's next samples to the mono mix and moves its playback on by as many.</summary>
-    internal void Render(Span<float> mix)
+    /// <summary>
+    /// Adds this source's next samples to the mono mix and moves its playback on by as many; a
+    /// clip still being made adds silence, unless <paramref name="waitForSamples"/> says to wait.
+    /// </summary>
+    internal void Render(Span<float> mix, bool waitForSamples)
     {
         if (playing)
         {
-            RenderMain(mix);
+            RenderMain(mix, waitForSamples);
         }
 
         for (var i = 0; i < oneShotCount; i++)
         {
-            if (!oneShots[i].Render(mix, volume))
+            if (!oneShots[i].Render(mix, volume, waitForSamples))
             {
                 oneShots[i] = oneShots[--oneShotCount];
                 oneShots[oneShotCount] = default;
@@ -145,16 +148,22 @@ public sealed class AudioSource : Behaviour
         Runtime.Audio.Remove(this);
     }
 
-    private void RenderMain(Span<float> mix)
+    private void RenderMain(Span<float> mix, bool waitForSamples)
     {
-        var samples = clip!.Samples;
+        var main = clip!;
+        var total = main.SampleCount;
+        var audible = waitForSamples || main.IsReady;
         while (mix.Length > 0)
         {
-            var count = Math.Min(mix.Length, samples.Length - position);
-            SampleMath.AddScaled(samples.Slice(position, count), mix, volume);
+            var count = Math.Min(mix.Length, total - position);
+            if (audible)
+            {
+                SampleMath.AddScaled(main.Samples.Slice(position, count), mix, volume);
+            }
+
             mix = mix[count..];
             position += count;
-            if (position < samples.Length)
+            if (position < total)
             {
                 return;
             }

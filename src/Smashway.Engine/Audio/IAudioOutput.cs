@@ -7,5 +7,11 @@ namespace Smashway.Engine.Audio;
 /// </summary>
 public interface IAudioOutput
 {
+    /// <summary>
+    /// True for an output that must get every sample the game plays, such as a recording: the
+    /// mixer then waits for clips still being made instead of mixing silence in their place.
+    /// </summary>
+    bool NeedsEverySample => false;
+
     void Write(ReadOnlySpan<float> interleavedStereo);
 }

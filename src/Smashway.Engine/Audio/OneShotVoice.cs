@@ -7,13 +7,20 @@ internal struct OneShotVoice
     public int Position;
     public float VolumeScale;
 
-    /// <summary>Adds the next samples to the mix; false once the clip has played to its end.</summary>
-    public bool Render(Span<float> mix, float sourceVolume)
+    /// <summary>
+    /// Adds the next samples to the mix (silence while the clip is still being made, unless told
+    /// to wait for it) and moves on by as many; false once the clip has played to its end.
+    /// </summary>
+    public bool Render(Span<float> mix, float sourceVolume, bool waitForSamples)
     {
-        var remaining = Clip.Samples[Position..];
-        var count = Math.Min(remaining.Length, mix.Length);
-        SampleMath.AddScaled(remaining[..count], mix, sourceVolume * VolumeScale);
+        var total = Clip.SampleCount;
+        var count = Math.Min(total - Position, mix.Length);
+        if (waitForSamples || Clip.IsReady)
+        {
+            SampleMath.AddScaled(Clip.Samples.Slice(Position, count), mix, sourceVolume * VolumeScale);
+        }
+
         Position += count;
-        return Position < Clip.SampleCount;
+        return Position < total;
     }
 }

@@ -37,6 +37,9 @@ public sealed class WavWriter : IAudioOutput, IDisposable
     /// <summary>Creates (or replaces) the file at <paramref name="path"/>.</summary>
     public static WavWriter Create(string path) => new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
 
+    /// <summary>A file keeps every sound: the mixer waits for clips still being made rather than write silence.</summary>
+    public bool NeedsEverySample => true;
+
     public void Write(ReadOnlySpan<float> interleavedStereo)
     {
         ObjectDisposedException.ThrowIf(disposed, this);

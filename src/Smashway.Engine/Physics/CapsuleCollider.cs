@@ -9,14 +9,35 @@ namespace Smashway.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    private Vector3 center;
+    private float radius = 0.5f;
+    private float height = 2f;
+    private CapsuleAxis direction = CapsuleAxis.Y;
+
     /// <summary>The capsule's middle, in the object's own space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set => Set(ref center, value);
+    }
 
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set => Set(ref radius, value);
+    }
 
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => height;
+        set => Set(ref height, value);
+    }
 
-    public CapsuleAxis Direction { get; set; } = CapsuleAxis.Y;
+    public CapsuleAxis Direction
+    {
+        get => direction;
+        set => Set(ref direction, value);
+    }
 
     internal override bool TryGetWorldShape(in Matrix4x4 world, out WorldShape shape)
     {

@@ -33,17 +33,11 @@ public sealed class PhysicsWorld : IFixedStepModule
 
     private readonly SceneManager scenes;
     private readonly List<RigidBody> bodyList = new();
-    private readonly List<Collider> colliderList = new();
-    private readonly List<Collider> queryList = new();
     private readonly List<EntryPair> candidates = new();
     private readonly List<FoundContact> contacts = new();
-    private readonly SweepAndPrune broadPhase = new();
     private readonly ContactTracker tracker = new();
     private readonly ContactSolver solver = new();
     private BodyState[] bodies = [];
-    private ColliderEntry[] entries = [];
-    private ColliderEntry[] lastEntries = [];
-    private int colliderCount;
     private Scene? simulatedScene;
     private long stepNumber;
 
@@ -77,25 +71,9 @@ public sealed class PhysicsWorld : IFixedStepModule
             return false;
         }
 
-        var direction = ray.Direction / length;
-        var found = false;
-        scene.Index.AllOfType(queryList, includeInactive: true);
-        foreach (var collider in queryList)
-        {
-            if (!collider.IsLive || !mask.Contains(collider.SceneObject.Layer) ||
-                !collider.TryGetWorldShape(collider.Transform.LocalToWorld, out var shape) ||
-                !RayShapeHits.Cast(shape, ray.Origin, direction, out var distance, out var normal) ||
-                distance > maxDistance || (found && distance >= hit.Distance))
-            {
-                continue;
-            }
-
-            hit = new RaycastHit(ray.Origin + (direction * distance), normal, distance, collider);
-            found = true;
-        }
-
-        queryList.Clear();
-        return found;
+        var colliders = scene.Colliders;
+        colliders.Refresh();
+        return colliders.Raycast(ray.Origin, ray.Direction / length, maxDistance, mask, out hit);
     }
 
     void IFixedStepModule.Simulate(Scene scene, float step)
@@ -109,10 +87,15 @@ public sealed class PhysicsWorld : IFixedStepModule
 
         stepNumber++;
         MoveBodies(scene, step);
-        PlaceColliders(scene);
-        broadPhase.FindPairs(entries, colliderCount, candidates);
-        FindContacts();
-        solver.Resolve(entries.AsSpan(0, colliderCount), bodies.AsSpan(0, bodyList.Count), contacts);
+
+        // The colliders where the bodies' moves have put them; what changed since the last step was told to the set.
+        var colliders = scene.Colliders;
+        colliders.Refresh();
+        colliders.TakeBodySlots(stepNumber);
+        colliders.BroadPhase.FindPairs(colliders.Entries, candidates);
+        FindContacts(colliders.Entries);
+        colliders.EndStep();
+        solver.Resolve(colliders.Entries.AsSpan(0, colliders.End), bodies.AsSpan(0, bodyList.Count), contacts);
         ApplyCorrections();
         tracker.Dispatch(scene);
     }
@@ -184,44 +167,8 @@ public sealed class PhysicsWorld : IFixedStepModule
         return new BodyState { InverseMass = weight, AwakeInverseMass = weight, MoveMask = move, Velocity = velocity, Moving = moving };
     }
 
-    /// <summary>
-    /// The world shapes of the live colliders, where the bodies' moves have put them, each marked
-    /// unchanged when the last step had the same collider in the same place.
-    /// </summary>
-    private void PlaceColliders(Scene scene)
-    {
-        colliderList.Clear();
-        scene.Index.AllOfType(colliderList, includeInactive: true);
-        (entries, lastEntries) = (lastEntries, entries);
-        var lastCount = colliderCount;
-        EnsureCapacity(ref entries, colliderList.Count);
-        colliderCount = 0;
-        foreach (var collider in colliderList)
-        {
-            if (!collider.IsLive || !collider.TryGetWorldShape(collider.Transform.LocalToWorld, out var shape))
-            {
-                continue;
-            }
-
-            var body = collider.Body;
-            var index = colliderCount++;
-            entries[index] = new ColliderEntry
-            {
-                Collider = collider,
-                Body = body,
-                BodySlot = body?.SlotIn(stepNumber) ?? -1,
-                Shape = shape,
-                IsTrigger = collider.IsTrigger,
-                Unchanged = index < lastCount && Holds(lastEntries[index], collider, body, shape),
-            };
-        }
-    }
-
-    private static bool Holds(in ColliderEntry entry, Collider collider, RigidBody? body, in WorldShape shape) =>
-        ReferenceEquals(entry.Collider, collider) && ReferenceEquals(entry.Body, body) && entry.Shape.SameAs(shape);
-
     /// <summary>Tests the candidate pairs and keeps track of the contacts; two shapes that have not changed since the last step meet as they did then.</summary>
-    private void FindContacts()
+    private void FindContacts(ColliderEntry[] entries)
     {
         contacts.Clear();
         tracker.BeginStep(stepNumber);

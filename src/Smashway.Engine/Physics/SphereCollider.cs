@@ -5,10 +5,21 @@ namespace Smashway.Engine.Physics;
 /// <summary>A ball; a non-uniform scale makes it as large as its largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    /// <summary>The ball's middle, in the object's own space.</summary>
-    public Vector3 Center { get; set; }
+    private Vector3 center;
+    private float radius = 0.5f;
 
-    public float Radius { get; set; } = 0.5f;
+    /// <summary>The ball's middle, in the object's own space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set => Set(ref center, value);
+    }
+
+    public float Radius
+    {
+        get => radius;
+        set => Set(ref radius, value);
+    }
 
     internal override bool TryGetWorldShape(in Matrix4x4 world, out WorldShape shape)
     {

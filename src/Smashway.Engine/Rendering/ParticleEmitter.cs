@@ -10,13 +10,16 @@ namespace Smashway.Engine.Rendering;
 /// and emits <see cref="RatePerSecond"/> more while it runs; a looping emitter starts the next
 /// cycle when one ends. Particles move in scaled time, so a time scale of 0 freezes them.
 /// Random draws come from the runtime's generator, so a seeded run repeats exactly. Particles
-/// live in one array of <see cref="MaxParticles"/>, made once; what would not fit is not emitted.
+/// live in one array of <see cref="MaxParticles"/>, made with the emitter (a copy gets its own),
+/// so that playing never allocates; what would not fit is not emitted.
 /// Hiding the object (or disabling the emitter) stops it and removes its particles; showing it
 /// again plays it afresh when <see cref="PlayOnStart"/> is set.
 /// </summary>
 public sealed class ParticleEmitter : Behaviour
 {
-    private Particle[]? particles;
+    private const int DefaultMaxParticles = 100;
+
+    private Particle[] particles = new Particle[DefaultMaxParticles];
     private int aliveCount;
     private bool emitting;
     private float cycleTime;
@@ -25,18 +28,17 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>The most particles alive at once.</summary>
     public int MaxParticles
     {
-        get;
+        get => particles.Length;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
-            field = value;
-            if (particles is not null && particles.Length != value)
+            if (particles.Length != value)
             {
                 Array.Resize(ref particles, value);
                 aliveCount = Math.Min(aliveCount, value);
             }
         }
-    } = 100;
+    }
 
     /// <summary>Starts playing whenever the emitter becomes enabled on an active object.</summary>
     public bool PlayOnStart { get; set; } = true;
@@ -150,7 +152,6 @@ public sealed class ParticleEmitter : Behaviour
     public void Emit(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        particles ??= new Particle[MaxParticles];
         var room = Math.Min(count, particles.Length - aliveCount);
         if (room <= 0)
         {
@@ -204,7 +205,7 @@ public sealed class ParticleEmitter : Behaviour
             pull = Transform.InverseTransformDirection(pull);
         }
 
-        var buffer = particles!;
+        var buffer = particles;
         for (var i = 0; i < aliveCount;)
         {
             ref var particle = ref buffer[i];

@@ -39,6 +39,11 @@ public abstract class Behaviour : Component
 
     internal int RunningRoutines { get; set; }
 
+    // Places in the dispatcher's lists of the steps this behaviour takes.
+    internal int FrameSlot = -1;
+    internal int AfterFrameSlot = -1;
+    internal int PhysicsSlot = -1;
+
     internal bool CanRunRoutines => IsAlive && SceneObject.ActiveInHierarchy;
 
     /// <summary>Starts a timed routine; its first step runs now, up to its first wait.</summary>
@@ -155,5 +160,20 @@ public abstract class Behaviour : Component
         {
             scene.Dispatcher.RefreshActivity(this);
         }
+    }
+
+    internal struct InFrameList : ISlotAccess<Behaviour>
+    {
+        public static ref int Slot(Behaviour item) => ref item.FrameSlot;
+    }
+
+    internal struct InAfterFrameList : ISlotAccess<Behaviour>
+    {
+        public static ref int Slot(Behaviour item) => ref item.AfterFrameSlot;
+    }
+
+    internal struct InPhysicsList : ISlotAccess<Behaviour>
+    {
+        public static ref int Slot(Behaviour item) => ref item.PhysicsSlot;
     }
 }

@@ -43,9 +43,21 @@ public abstract class Component
 
     internal bool IsAttached => sceneObject is not null;
 
+    /// <summary>This component's place in its scene's list of its type.</summary>
+    internal int TypeSlot;
+
+    /// <summary>Where queries by type meet this component among all of its scene: by the order its type came, then its own.</summary>
+    internal long IndexOrder { get; set; }
+
     internal void Attach(SceneObject owner)
     {
         sceneObject = owner;
         InstanceId = owner.Scene?.Runtime.NextInstanceId() ?? 0;
+    }
+
+    /// <summary>A component's place in the list of the components of its type.</summary>
+    internal struct InTypeList : ISlotAccess<Component>
+    {
+        public static ref int Slot(Component item) => ref item.TypeSlot;
     }
 }

@@ -133,7 +133,8 @@ internal sealed class ObjectCloner
         return plan;
     }
 
-    // Fields of the engine's own base classes (owner, lifecycle flags) are never copied.
+    // Fields of the engine's own base classes (owner, lifecycle flags) are never copied, nor
+    // those marked as a running scene's bookkeeping.
     private static FieldPlan[] BuildPlan(Type type)
     {
         var fields = new List<FieldPlan>();
@@ -141,6 +142,11 @@ internal sealed class ObjectCloner
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                if (field.IsDefined(typeof(NotCopiedAttribute), inherit: false))
+                {
+                    continue;
+                }
+
                 var plain = field.FieldType.IsValueType || field.FieldType == typeof(string) || typeof(Delegate).IsAssignableFrom(field.FieldType);
                 fields.Add(new FieldPlan(field, !plain));
             }

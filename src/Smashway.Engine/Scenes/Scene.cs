@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smashway.Engine.Physics;
 using Smashway.Engine.Timing;
 
 namespace Smashway.Engine.Scenes;
@@ -9,7 +10,7 @@ namespace Smashway.Engine.Scenes;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> roots = new();
+    private readonly SlotList<SceneObject, SceneObject.AsRoot> roots = new();
     private readonly List<SceneObject> endOfFrameDestroys = new();
     private readonly List<(SceneObject Target, double Due)> delayedDestroys = new();
 
@@ -31,11 +32,16 @@ public sealed class Scene
     /// <summary>True while the scene's build function runs: creation steps wait until it returns.</summary>
     public bool IsLoading { get; private set; }
 
+    /// <summary>True while the scene tears everything down to make way for the next: no index or list is kept up any more.</summary>
+    internal bool IsUnloading { get; private set; }
+
     public IReadOnlyList<SceneObject> Roots => roots;
 
     public int ObjectCount { get; private set; }
 
     internal SceneIndex Index { get; } = new();
+
+    internal ColliderSet Colliders { get; } = new();
 
     internal StepDispatcher Dispatcher { get; }
 
@@ -131,9 +137,10 @@ public sealed class Scene
     /// <summary>Destroys the object and everything under it at the end of this frame.</summary>
     public void Destroy(SceneObject obj)
     {
-        if (obj.IsAlive && !endOfFrameDestroys.Contains(obj))
+        if (obj.IsAlive && !obj.DestroyAsked)
         {
             EnsureOwn(obj);
+            obj.DestroyAsked = true;
             endOfFrameDestroys.Add(obj);
         }
     }
@@ -185,10 +192,26 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component component)
     {
-        Index.AddComponent(component);
+        OnComponentCloned(component);
+        if (component is RigidBody)
+        {
+            // The colliders below may belong to this body now.
+            Colliders.ChangedUnder(component.SceneObject);
+        }
+
         if (component is Behaviour behaviour)
         {
             Dispatcher.EnsureCreated(behaviour);
+        }
+    }
+
+    /// <summary>Lists a component of a new copy; nothing of the copy runs yet.</summary>
+    internal void OnComponentCloned(Component component)
+    {
+        Index.AddComponent(component);
+        if (component is Collider collider)
+        {
+            Colliders.Changed(collider);
         }
     }
 
@@ -197,6 +220,11 @@ public sealed class Scene
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is Collider collider)
+            {
+                Colliders.Changed(collider);
+            }
+
             if (components[i] is not Behaviour behaviour)
             {
                 continue;
@@ -237,14 +265,20 @@ public sealed class Scene
     internal void ProcessDestroys()
     {
         var now = Runtime.Time.ScaledTime;
+        var waiting = 0;
         for (var i = 0; i < delayedDestroys.Count; i++)
         {
             if (delayedDestroys[i].Due <= now + 1e-6)
             {
                 Destroy(delayedDestroys[i].Target);
-                delayedDestroys.RemoveAt(i--);
+            }
+            else
+            {
+                delayedDestroys[waiting++] = delayedDestroys[i];
             }
         }
+
+        delayedDestroys.RemoveRange(waiting, delayedDestroys.Count - waiting);
 
         // A destroy step may ask for more destroys; they happen in this same pass.
         for (var i = 0; i < endOfFrameDestroys.Count; i++)
@@ -257,6 +291,8 @@ public sealed class Scene
 
     internal void Unload()
     {
+        IsUnloading = true;
+        Colliders.Close();
         foreach (var root in roots.ToArray())
         {
             DestroyNow(root);
@@ -266,6 +302,21 @@ public sealed class Scene
         Dispatcher.Clear();
         endOfFrameDestroys.Clear();
         delayedDestroys.Clear();
+    }
+
+    // A scene being unloaded drops its indices whole; queries skip what is destroyed meanwhile.
+    private void Unindex(Component component)
+    {
+        if (IsUnloading)
+        {
+            return;
+        }
+
+        Index.RemoveComponent(component);
+        if (component is Collider collider)
+        {
+            Colliders.Changed(collider);
+        }
     }
 
     // Caught at the call, not at the end of the frame, so the mistake points at its cause.
@@ -314,9 +365,12 @@ public sealed class Scene
     private void Tear(SceneObject obj)
     {
         obj.MarkDying();
-        foreach (var component in obj.Components)
+
+        // Indexed: a foreach over the read-only list would box an enumerator per object.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour behaviour)
+            if (components[i] is Behaviour behaviour)
             {
                 Dispatcher.RefreshActivity(behaviour);
                 behaviour.StopAllRoutines();
@@ -330,17 +384,21 @@ public sealed class Scene
             Tear(child.SceneObject);
         }
 
-        foreach (var component in obj.Components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Behaviour { Created: true } behaviour)
+            if (components[i] is Behaviour { Created: true } behaviour)
             {
                 Dispatcher.SendDestroyed(behaviour);
             }
 
-            Index.RemoveComponent(component);
+            Unindex(components[i]);
         }
 
-        Index.RemoveObject(obj);
+        if (!IsUnloading)
+        {
+            Index.RemoveObject(obj);
+        }
+
         ObjectCount--;
         obj.LeaveScene();
     }

@@ -2,12 +2,19 @@ namespace Smashway.Engine.Scenes;
 
 /// <summary>
 /// Lookups of one scene: objects by tag and components by type, kept up to date as objects
-/// come, go and change tag, so queries never walk the whole scene.
+/// come, go and change tag, so queries never walk the whole scene. Each list keeps the order in
+/// which its members joined, and leaving it costs the same however long it is. A query by type
+/// reads the lists of every component type that is one of it, found once per queried type.
 /// </summary>
 internal sealed class SceneIndex
 {
-    private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
-    private readonly Dictionary<Type, List<Component>> byType = new();
+    private readonly Dictionary<string, SlotList<SceneObject, SceneObject.InTagList>> byTag = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, (SlotList<Component, Component.InTypeList> List, long Rank)> byType = new();
+
+    // The lists in the order their types first came, and for each queried type the ones that match it, in that order.
+    private readonly List<(Type Type, SlotList<Component, Component.InTypeList> List)> typeLists = new();
+    private readonly Dictionary<Type, List<SlotList<Component, Component.InTypeList>>> matches = new();
+    private long joined;
 
     public void AddObject(SceneObject obj) => TagList(obj.Tag).Add(obj);
 
@@ -29,13 +36,19 @@ internal sealed class SceneIndex
         TagList(obj.Tag).Add(obj);
     }
 
-    public void AddComponent(Component component) => TypeList(component.GetType()).Add(component);
+    /// <summary>Lists the component under its type; its <see cref="Component.IndexOrder"/> says where queries by type meet it.</summary>
+    public void AddComponent(Component component)
+    {
+        var (list, rank) = TypeList(component.GetType());
+        component.IndexOrder = (rank << 40) | ++joined;
+        list.Add(component);
+    }
 
     public void RemoveComponent(Component component)
     {
-        if (byType.TryGetValue(component.GetType(), out var list))
+        if (byType.TryGetValue(component.GetType(), out var entry))
         {
-            list.Remove(component);
+            entry.List.Remove(component);
         }
     }
 
@@ -45,7 +58,7 @@ internal sealed class SceneIndex
         {
             foreach (var obj in list)
             {
-                if (obj.ActiveInHierarchy)
+                if (obj.IsAlive && obj.ActiveInHierarchy)
                 {
                     return obj;
                 }
@@ -61,7 +74,7 @@ internal sealed class SceneIndex
         {
             foreach (var obj in list)
             {
-                if (obj.ActiveInHierarchy && FirstActive<T>(obj) is { } found)
+                if (obj.IsAlive && obj.ActiveInHierarchy && FirstActive<T>(obj) is { } found)
                 {
                     return found;
                 }
@@ -77,7 +90,7 @@ internal sealed class SceneIndex
         {
             foreach (var obj in list)
             {
-                if (obj.ActiveInHierarchy)
+                if (obj.IsAlive && obj.ActiveInHierarchy)
                 {
                     results.Add(obj);
                 }
@@ -87,16 +100,12 @@ internal sealed class SceneIndex
 
     public T? FirstOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var (type, list) in byType)
+        var lists = ListsOf(typeof(T));
+        for (var i = 0; i < lists.Count; i++)
         {
-            if (!typeof(T).IsAssignableFrom(type))
+            foreach (var component in lists[i])
             {
-                continue;
-            }
-
-            foreach (var component in list)
-            {
-                if (includeInactive || IsActive(component))
+                if (component.IsAlive && (includeInactive || IsActive(component)))
                 {
                     return (T)(object)component;
                 }
@@ -108,16 +117,12 @@ internal sealed class SceneIndex
 
     public void AllOfType<T>(List<T> results, bool includeInactive) where T : class
     {
-        foreach (var (type, list) in byType)
+        var lists = ListsOf(typeof(T));
+        for (var i = 0; i < lists.Count; i++)
         {
-            if (!typeof(T).IsAssignableFrom(type))
+            foreach (var component in lists[i])
             {
-                continue;
-            }
-
-            foreach (var component in list)
-            {
-                if (includeInactive || IsActive(component))
+                if (component.IsAlive && (includeInactive || IsActive(component)))
                 {
                     results.Add((T)(object)component);
                 }
@@ -144,25 +149,53 @@ internal sealed class SceneIndex
     private static bool IsActive(Component component) =>
         component.SceneObject.ActiveInHierarchy && (component is not Behaviour behaviour || behaviour.Enabled);
 
-    private List<SceneObject> TagList(string tag)
+    private List<SlotList<Component, Component.InTypeList>> ListsOf(Type queried)
+    {
+        if (!matches.TryGetValue(queried, out var lists))
+        {
+            lists = new List<SlotList<Component, Component.InTypeList>>();
+            foreach (var (type, list) in typeLists)
+            {
+                if (queried.IsAssignableFrom(type))
+                {
+                    lists.Add(list);
+                }
+            }
+
+            matches[queried] = lists;
+        }
+
+        return lists;
+    }
+
+    private SlotList<SceneObject, SceneObject.InTagList> TagList(string tag)
     {
         if (!byTag.TryGetValue(tag, out var list))
         {
-            list = new List<SceneObject>();
+            list = new SlotList<SceneObject, SceneObject.InTagList>();
             byTag[tag] = list;
         }
 
         return list;
     }
 
-    private List<Component> TypeList(Type type)
+    private (SlotList<Component, Component.InTypeList> List, long Rank) TypeList(Type type)
     {
-        if (!byType.TryGetValue(type, out var list))
+        if (!byType.TryGetValue(type, out var entry))
         {
-            list = new List<Component>();
-            byType[type] = list;
+            var list = new SlotList<Component, Component.InTypeList>();
+            entry = (list, typeLists.Count);
+            byType[type] = entry;
+            typeLists.Add((type, list));
+            foreach (var (queried, lists) in matches)
+            {
+                if (queried.IsAssignableFrom(type))
+                {
+                    lists.Add(list);
+                }
+            }
         }
 
-        return list;
+        return entry;
     }
 }

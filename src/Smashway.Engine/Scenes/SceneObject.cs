@@ -46,6 +46,15 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>This object's place in its scene's list of its tag.</summary>
+    internal int TagSlot;
+
+    /// <summary>True once a destroy at the end of the frame has been asked for.</summary>
+    internal bool DestroyAsked { get; set; }
+
+    /// <summary>True once a collider is attached: its transform then tells the scene's colliders when it moves.</summary>
+    internal bool HasColliders { get; private set; }
+
     public string Tag
     {
         get => tag;
@@ -112,6 +121,7 @@ public sealed class SceneObject
 
         component.Attach(this);
         components.Add(component);
+        HasColliders |= component is Physics.Collider;
         Scene?.OnComponentAdded(component);
         return component;
     }
@@ -241,9 +251,10 @@ public sealed class SceneObject
     /// <summary>Attaches a cloned component without running anything; the copy's creation steps come later.</summary>
     internal void AttachClone(Component component)
     {
+        HasColliders |= component is Physics.Collider;
         component.Attach(this);
         components.Add(component);
-        Scene?.Index.AddComponent(component);
+        Scene?.OnComponentCloned(component);
     }
 
     internal void EnsureAlive()
@@ -252,5 +263,17 @@ public sealed class SceneObject
         {
             throw new InvalidOperationException($"Scene object '{Name}' has been destroyed.");
         }
+    }
+
+    /// <summary>An object's place in the list of the objects with its tag.</summary>
+    internal struct InTagList : ISlotAccess<SceneObject>
+    {
+        public static ref int Slot(SceneObject item) => ref item.TagSlot;
+    }
+
+    /// <summary>A root object's place among the scene's roots: where a child keeps its place among its siblings.</summary>
+    internal struct AsRoot : ISlotAccess<SceneObject>
+    {
+        public static ref int Slot(SceneObject item) => ref item.Transform.SiblingSlot;
     }
 }

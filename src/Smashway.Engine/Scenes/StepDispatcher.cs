@@ -11,9 +11,9 @@ namespace Smashway.Engine.Scenes;
 internal sealed class StepDispatcher
 {
     private readonly Scene scene;
-    private readonly StepList frame = new();
-    private readonly StepList afterFrame = new();
-    private readonly StepList physics = new();
+    private readonly StepList<Behaviour.InFrameList> frame = new();
+    private readonly StepList<Behaviour.InAfterFrameList> afterFrame = new();
+    private readonly StepList<Behaviour.InPhysicsList> physics = new();
     private readonly List<Behaviour> firstFrameQueue = new();
     private readonly HashSet<(Behaviour, string)> reported = new();
     private long sequence;
@@ -54,7 +54,12 @@ internal sealed class StepDispatcher
         }
         else
         {
-            Unregister(behaviour);
+            // An unloading scene clears its lists whole once everything is down.
+            if (!scene.IsUnloading)
+            {
+                Unregister(behaviour);
+            }
+
             Guard(behaviour, "disable step", static b => b.CallDisable());
         }
     }

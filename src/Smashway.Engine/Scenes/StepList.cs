@@ -2,14 +2,17 @@ namespace Smashway.Engine.Scenes;
 
 /// <summary>
 /// The behaviours that take one kind of step, in order of creation. A pass runs over what the
-/// list held when it began: removals blank their slot, additions wait until the pass ends.
+/// list held when it began: removals blank their slot, additions wait until the pass ends. Each
+/// behaviour knows its slot in the list, so taking one out costs the same however long it is.
 /// </summary>
-internal sealed class StepList
+internal sealed class StepList<TAccess>
+    where TAccess : ISlotAccess<Behaviour>
 {
-    private readonly List<Behaviour?> items = new();
     private readonly List<Behaviour> pending = new();
+    private Behaviour?[] items = [];
+    private int end;
+    private int blanks;
     private bool iterating;
-    private bool hasBlanks;
 
     public void Add(Behaviour behaviour)
     {
@@ -25,16 +28,23 @@ internal sealed class StepList
 
     public void Remove(Behaviour behaviour)
     {
-        if (pending.Remove(behaviour))
+        if (pending.Count > 0 && pending.Remove(behaviour))
         {
             return;
         }
 
-        var index = IndexOf(behaviour);
-        if (index >= 0)
+        ref var slot = ref TAccess.Slot(behaviour);
+        if ((uint)slot >= (uint)end || !ReferenceEquals(items[slot], behaviour))
         {
-            items[index] = null;
-            hasBlanks = true;
+            return;
+        }
+
+        items[slot] = null;
+        slot = -1;
+        blanks++;
+        if (!iterating && blanks > end / 2)
+        {
+            CloseUp();
         }
     }
 
@@ -43,7 +53,7 @@ internal sealed class StepList
         iterating = true;
         try
         {
-            var count = items.Count;
+            var count = end;
             for (var i = 0; i < count; i++)
             {
                 if (items[i] is { } behaviour)
@@ -61,19 +71,23 @@ internal sealed class StepList
 
     public void Clear()
     {
-        items.Clear();
+        for (var i = 0; i < end; i++)
+        {
+            if (items[i] is { } behaviour)
+            {
+                TAccess.Slot(behaviour) = -1;
+            }
+        }
+
+        Array.Clear(items, 0, end);
+        end = 0;
+        blanks = 0;
         pending.Clear();
-        hasBlanks = false;
     }
 
     private void Settle()
     {
-        if (hasBlanks)
-        {
-            items.RemoveAll(static b => b is null);
-            hasBlanks = false;
-        }
-
+        CloseUp();
         foreach (var behaviour in pending)
         {
             Insert(behaviour);
@@ -82,28 +96,58 @@ internal sealed class StepList
         pending.Clear();
     }
 
+    private void CloseUp()
+    {
+        if (blanks == 0)
+        {
+            return;
+        }
+
+        var kept = 0;
+        for (var i = 0; i < end; i++)
+        {
+            if (items[i] is { } behaviour)
+            {
+                TAccess.Slot(behaviour) = kept;
+                items[kept++] = behaviour;
+            }
+        }
+
+        Array.Clear(items, kept, end - kept);
+        end = kept;
+        blanks = 0;
+    }
+
     private void Insert(Behaviour behaviour)
     {
+        if (end == items.Length)
+        {
+            CloseUp();
+            if (end == items.Length)
+            {
+                Array.Resize(ref items, Math.Max(16, items.Length * 2));
+            }
+        }
+
         // Nearly always appended: a behaviour re-enabled later goes back to its place by creation order.
-        var index = items.Count;
-        while (index > 0 && (items[index - 1]?.Sequence ?? long.MinValue) > behaviour.Sequence)
+        var index = end;
+        while (index > 0 && (items[index - 1] is not { } before || before.Sequence > behaviour.Sequence))
         {
             index--;
         }
 
-        items.Insert(index, behaviour);
-    }
-
-    private int IndexOf(Behaviour behaviour)
-    {
-        for (var i = items.Count - 1; i >= 0; i--)
+        for (var i = end; i > index; i--)
         {
-            if (ReferenceEquals(items[i], behaviour))
+            var moved = items[i - 1];
+            items[i] = moved;
+            if (moved is not null)
             {
-                return i;
+                TAccess.Slot(moved) = i;
             }
         }
 
-        return -1;
+        items[index] = behaviour;
+        TAccess.Slot(behaviour) = index;
+        end++;
     }
 }

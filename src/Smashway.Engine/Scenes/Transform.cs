@@ -9,7 +9,7 @@ namespace Smashway.Engine.Scenes;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new();
+    private readonly SlotList<Transform, AsSibling> children = new();
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -23,6 +23,9 @@ public sealed class Transform
     }
 
     public SceneObject SceneObject { get; }
+
+    /// <summary>This transform's place among its parent's children, or its object's among the scene's roots.</summary>
+    internal int SiblingSlot;
 
     public Transform? Parent { get; private set; }
 
@@ -336,6 +339,11 @@ public sealed class Transform
         }
 
         dirty = true;
+        if (SceneObject.HasColliders)
+        {
+            SceneObject.Scene?.Colliders.ChangedOn(SceneObject);
+        }
+
         foreach (var child in children)
         {
             child.MarkDirty();
@@ -362,5 +370,11 @@ public sealed class Transform
         }
 
         dirty = false;
+    }
+
+    /// <summary>A transform's place in its parent's list of children.</summary>
+    internal struct AsSibling : ISlotAccess<Transform>
+    {
+        public static ref int Slot(Transform item) => ref item.SiblingSlot;
     }
 }

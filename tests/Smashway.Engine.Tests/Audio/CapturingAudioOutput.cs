@@ -7,6 +7,8 @@ internal sealed class CapturingAudioOutput : IAudioOutput
 {
     public List<float> Samples { get; } = new();
 
+    public bool NeedsEverySample { get; init; }
+
     public int Writes { get; private set; }
 
     public int FrameCount => Samples.Count / 2;

@@ -312,6 +312,26 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
+    public void AHitEffectCopiedFromATemplateAllocatesNothingWhenItPlays()
+    {
+        scene = runner.LoadScene(_ => { });
+        var template = new ObjectTemplate("Hit sparks");
+        template.Root.Add(new ParticleEmitter { PlayOnStart = false, MaxParticles = 40, BurstCount = 40, RatePerSecond = 0f });
+        template.Root.SetActive(false);
+        var copy = scene.Instantiate(template).Get<ParticleEmitter>()!;
+        copy.SceneObject.SetActive(true);
+        runner.Step();
+
+        // The moment of the hit: the copy's buffer was made with it, not now.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        copy.Play();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(40, copy.AliveCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void SettingsOutsideTheirRangesAreRefused()
     {
         var emitter = Build(_ => { });

@@ -108,6 +108,63 @@ public sealed class DestroyTests : IDisposable
     }
 
     [Fact]
+    public void DestroyingEveryThirdObjectKeepsEveryOrderOfWhatIsLeft()
+    {
+        var scene = runner.LoadScene(_ => { });
+        var level = scene.Create("Level");
+        var pieces = new List<SceneObject>();
+        var roots = new List<SceneObject> { level };
+        for (var i = 0; i < 30; i++)
+        {
+            var piece = level.CreateChild($"Piece {i}");
+            piece.Tag = "Piece";
+            piece.Add(new Recorder { Journal = journal, Label = $"{i}" });
+            pieces.Add(piece);
+            roots.Add(scene.Create($"Root {i}"));
+        }
+
+        runner.Step();
+        for (var i = 0; i < 30; i += 3)
+        {
+            scene.Destroy(pieces[i]);
+            scene.Destroy(roots[i + 1]);
+        }
+
+        runner.Step();
+        journal.Clear();
+        runner.Step();
+
+        var kept = pieces.Where((_, i) => i % 3 != 0).ToList();
+        Assert.Equal(kept, scene.FindAllWithTag("Piece"));
+        Assert.Equal(kept.Select(p => p.Get<Recorder>()), scene.FindAll<Recorder>());
+        Assert.Equal(kept.Select(p => p.Transform), Enumerable.Range(0, level.Transform.ChildCount).Select(level.Transform.GetChild));
+        Assert.Equal(Enumerable.Range(0, kept.Count), kept.Select(p => p.Transform.GetSiblingIndex()));
+        Assert.Equal(roots.Where((_, i) => i == 0 || (i - 1) % 3 != 0), scene.Roots);
+        Assert.Equal(kept.Select(p => $"{p.Get<Recorder>()!.Label}:frame"), journal.Entries.Where(e => e.EndsWith(":frame", StringComparison.Ordinal)));
+        Assert.Equal(1 + (2 * 20), scene.ObjectCount);
+    }
+
+    [Fact]
+    public void WhileASceneUnloadsItsDestroyStepsFindNothingAlreadyDestroyed()
+    {
+        runner.Runtime.Scenes.Register("Empty", _ => { });
+        runner.LoadScene(scene =>
+        {
+            foreach (var name in new[] { "First", "Second" })
+            {
+                var wall = scene.Create(name);
+                wall.Tag = "Wall";
+                wall.Add(new LookAroundOnDestroy { Journal = journal });
+            }
+        });
+        runner.Step();
+
+        runner.Runtime.Scenes.LoadNow("Empty");
+
+        Assert.Equal(["First sees Second, 1 looking", "Second sees nothing, 0 looking"], journal.Entries);
+    }
+
+    [Fact]
     public void UsingADestroyedObjectFailsClearly()
     {
         var scene = runner.LoadScene(_ => { });
@@ -127,6 +184,17 @@ public sealed class DestroyTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => scene.DestroyNow(template.Root));
         runner.Step();
         Assert.True(template.Root.IsAlive);
+    }
+
+    private sealed class LookAroundOnDestroy : Behaviour
+    {
+        public Journal Journal = new();
+
+        protected override void OnDestroyed()
+        {
+            var found = Scene.FindWithTag("Wall");
+            Journal.Add($"{SceneObject.Name} sees {found?.Name ?? "nothing"}, {Scene.FindAll<LookAroundOnDestroy>(includeInactive: true).Count} looking");
+        }
     }
 
     private sealed class DestroyOnFrame : Behaviour

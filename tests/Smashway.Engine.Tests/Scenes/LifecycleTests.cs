@@ -113,6 +113,29 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AReEnabledBehaviourGoesBackToItsPlaceAlsoBehindGapsLeftByOthers()
+    {
+        Recorder first = null!, second = null!, third = null!;
+        runner.LoadScene(scene =>
+        {
+            first = scene.Create("1").Add(new Recorder { Journal = journal, Label = "1" });
+            second = scene.Create("2").Add(new Recorder { Journal = journal, Label = "2" });
+            third = scene.Create("3").Add(new Recorder { Journal = journal, Label = "3" });
+        });
+        runner.Step();
+
+        // Between frames: the last one leaves a gap at the end, then the first comes back.
+        third.Enabled = false;
+        first.Enabled = false;
+        first.Enabled = true;
+        third.Enabled = true;
+        journal.Clear();
+        runner.Step();
+
+        Assert.Equal(["1:frame", "2:frame", "3:frame"], journal.Entries.Where(e => e.EndsWith(":frame", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void BehaviourDisabledBeforeItsFirstFrameGetsItWhenEnabled()
     {
         Counter counter = null!;

@@ -54,6 +54,23 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void AQueryByABaseTypeAlsoFindsTypesThatFirstCameAfterIt()
+    {
+        // The first queries learn which types are behaviours; types that come later must still count.
+        Assert.Null(scene.FindFirst<Behaviour>());
+        Assert.Empty(scene.FindAll<Behaviour>());
+        var counter = scene.Create("Counter").AddComponent<Counter>();
+        Assert.Same(counter, scene.FindFirst<Behaviour>());
+        var recorder = scene.Create("Recorder").AddComponent<Recorder>();
+        Assert.Equal([counter, recorder], scene.FindAll<Behaviour>());
+        Assert.Equal([recorder], scene.FindAll<Recorder>());
+
+        scene.DestroyNow(counter.SceneObject);
+        Assert.Same(recorder, scene.FindFirst<Behaviour>());
+        Assert.Equal([recorder], scene.FindAll<Component>());
+    }
+
+    [Fact]
     public void ComponentLookupsOnObjectsChildrenAndParents()
     {
         var root = scene.Create("Hero");

@@ -4,7 +4,8 @@ namespace Smashway.Game.Tests.Audio;
 
 /// <summary>
 /// Listens to the mix the way a level meter does: the loudness (RMS) of every 50 ms window and
-/// the loudest sample overall.
+/// the loudest sample overall. It measures the mix as the game plays it, so like a recording it
+/// gets every sample: the mixer waits for clips still being made.
 /// </summary>
 internal sealed class LevelMeter : IAudioOutput
 {
@@ -15,6 +16,8 @@ internal sealed class LevelMeter : IAudioOutput
     private readonly List<float> windows = [];
     private double sumOfSquares;
     private int framesInWindow;
+
+    public bool NeedsEverySample => true;
 
     public float Peak { get; private set; }
 

@@ -6,8 +6,9 @@ using Smashway.Engine.Scenes;
 namespace Smashway.Desktop.Rendering.World;
 
 /// <summary>
-/// Draws the live particles of every enabled emitter as soft round sprites facing the camera, in
-/// one batch, each tinted by the fog at its distance. They blend over the world and write no depth.
+/// Draws the live particles of every enabled emitter that the camera can see as soft round
+/// sprites facing it, in one batch, each tinted by the fog at its distance. They blend over the
+/// world and write no depth.
 /// </summary>
 internal sealed class ParticlePass : IDisposable
 {
@@ -36,7 +37,7 @@ internal sealed class ParticlePass : IDisposable
             foreach (ref readonly var particle in emitter.Particles)
             {
                 var position = Vector3.Transform(particle.Position, toWorld);
-                if (view.Depth(position) <= view.NearClip)
+                if (view.Depth(position) <= view.NearClip || !view.Sees(DrawBounds.OfSprite(position, particle.Size)))
                 {
                     continue;
                 }

@@ -6,7 +6,7 @@ using Smashway.Engine.Scenes;
 namespace Smashway.Desktop.Rendering.World;
 
 /// <summary>
-/// Draws every enabled polyline as a ribbon facing the camera, in one batch of triangles with a
+/// Draws every enabled polyline that the camera can see as a ribbon facing it, in one batch of triangles with a
 /// colour per vertex, fogged at each vertex. The ribbons are seen from either side, so the
 /// caller draws them with back faces kept.
 /// </summary>
@@ -37,6 +37,11 @@ internal sealed class PolylinePass
             for (var i = 0; i < count; i++)
             {
                 points[i] = line.GetWorldPosition(i);
+            }
+
+            if (!view.Sees(DrawBounds.OfRibbon(points.AsSpan(0, count), MathF.Max(line.StartWidth, line.EndWidth))))
+            {
+                continue;
             }
 
             ribbon.Build(points.AsSpan(0, count), line.StartWidth, line.EndWidth, line.StartColor, line.EndColor, view.Position);

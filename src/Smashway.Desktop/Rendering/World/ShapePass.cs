@@ -6,9 +6,10 @@ using Material = Smashway.Engine.Rendering.Material;
 namespace Smashway.Desktop.Rendering.World;
 
 /// <summary>
-/// Draws every enabled shape renderer on an active object in two steps: the opaque ones nearest
-/// first, then, once the caller has drawn the effects that go between, the see-through ones
-/// farthest first.
+/// Draws every enabled shape renderer on an active object that the camera can see, in two
+/// steps: the opaque ones nearest first, then, once the caller has drawn the effects that go
+/// between, the see-through ones farthest first. Shapes wholly outside the view are left out
+/// before sorting: on a GL whose cost follows the vertices, they would cost as much as the rest.
 /// </summary>
 internal sealed class ShapePass
 {
@@ -16,27 +17,43 @@ internal sealed class ShapePass
     private Matrix4x4[] models = [];
     private DrawItem[] opaque = [];
     private DrawItem[] seeThrough = [];
+    private int opaqueCount;
     private int seeThroughCount;
 
-    /// <summary>Gathers this frame's shapes and draws the opaque ones; the see-through ones wait for <see cref="DrawSeeThrough"/>.</summary>
-    public void DrawOpaque(Scene scene, in WorldView view, ShapeMeshes meshes, LitShader shader)
+    /// <summary>The opaque shapes of the last <see cref="Gather"/>, nearest first, by their index for <see cref="ShapeAt"/>.</summary>
+    public ReadOnlySpan<DrawItem> Opaque => opaque.AsSpan(0, opaqueCount);
+
+    /// <summary>The see-through shapes of the last <see cref="Gather"/>, not yet sorted.</summary>
+    public ReadOnlySpan<DrawItem> SeeThrough => seeThrough.AsSpan(0, seeThroughCount);
+
+    public ShapeRenderer ShapeAt(int index) => shapes[index];
+
+    /// <summary>Lists this frame's shapes in view, the opaque ones sorted; draws nothing.</summary>
+    public void Gather(Scene scene, in WorldView view)
     {
         scene.FindAll(shapes);
         Grow(shapes.Count);
-        var opaqueCount = 0;
+        opaqueCount = 0;
         seeThroughCount = 0;
         for (var i = 0; i < shapes.Count; i++)
         {
+            var shape = shapes[i];
+
             // Wholly clear: nothing to draw.
-            if (shapes[i].Material.Color.A == 0)
+            if (shape.Material.Color.A == 0)
             {
                 continue;
             }
 
-            var toWorld = shapes[i].ShapeToWorld;
+            var toWorld = shape.ShapeToWorld;
+            if (!view.Sees(DrawBounds.Of(shape.Shape, toWorld)))
+            {
+                continue;
+            }
+
             models[i] = Handedness.ToRaylib(Handedness.ToGl(toWorld));
             var item = new DrawItem(i, Vector3.DistanceSquared(toWorld.Translation, view.Position));
-            if (!shapes[i].Material.IsTransparent)
+            if (!shape.Material.IsTransparent)
             {
                 opaque[opaqueCount++] = item;
             }
@@ -47,6 +64,12 @@ internal sealed class ShapePass
         }
 
         DrawOrder.NearestFirst(opaque.AsSpan(0, opaqueCount));
+    }
+
+    /// <summary>Gathers this frame's shapes and draws the opaque ones; the see-through ones wait for <see cref="DrawSeeThrough"/>.</summary>
+    public void DrawOpaque(Scene scene, in WorldView view, ShapeMeshes meshes, LitShader shader)
+    {
+        Gather(scene, view);
         DrawAll(opaque.AsSpan(0, opaqueCount), meshes, shader);
     }
 

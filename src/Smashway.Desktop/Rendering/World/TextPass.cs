@@ -35,8 +35,9 @@ internal sealed class TextPass
                 continue;
             }
 
-            var anchor = view.ToPixels(text.Transform.Position);
-            if (anchor.Z <= view.NearClip || anchor.Z > view.FarClip)
+            var position = text.Transform.Position;
+            var anchor = view.ToPixels(position);
+            if (anchor.Z <= view.NearClip || anchor.Z > view.FarClip || !view.Sees(DrawBounds.Of(text, position)))
             {
                 continue;
             }

@@ -82,6 +82,28 @@ internal readonly struct WorldView
         return new Vector3((x + 1f) * 0.5f * Width, (1f - y) * 0.5f * Height, depth);
     }
 
+    /// <summary>
+    /// False when the ball lies wholly outside the view: behind the near plane, beyond the far
+    /// one or past a side. A ball that only might be seen counts as seen.
+    /// </summary>
+    public bool Sees(in DrawBounds bounds)
+    {
+        var offset = bounds.Centre - Position;
+        var depth = Vector3.Dot(offset, Forward);
+        var r = bounds.Radius;
+        if (depth + r < NearClip || depth - r > FarClip)
+        {
+            return false;
+        }
+
+        // Each side plane through the camera, by its slope: a point is outside by (across - depth × slope) / √(1 + slope²).
+        var tanWidth = TanHalfHeight * WidthToHeight;
+        var across = MathF.Abs(Vector3.Dot(offset, Right));
+        var up = MathF.Abs(Vector3.Dot(offset, Up));
+        return across - (depth * tanWidth) <= r * MathF.Sqrt(1f + (tanWidth * tanWidth)) &&
+               up - (depth * TanHalfHeight) <= r * MathF.Sqrt(1f + (TanHalfHeight * TanHalfHeight));
+    }
+
     /// <summary>How many pixels tall one world unit looks at this depth.</summary>
     public float PixelsPerUnit(float depth) => Height / (2f * TanHalfHeight * depth);
 }

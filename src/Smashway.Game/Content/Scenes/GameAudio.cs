@@ -20,7 +20,7 @@ internal static class GameAudio
 
     public static void Build(Scene scene, SceneObject settings, UIControl ui)
     {
-        var sounds = GameSounds.Shared;
+        var sounds = scene.Runtime.Assets.GetOrCreate(GameSounds.AssetName, static () => GameSounds.Shared);
         var audio = settings.Add(new AudioControl
         {
             buttonSFX = sounds.Button,

@@ -14,6 +14,9 @@ internal static class AmbientSound
     private const double LoopSeconds = 12;
     private const double OverlapSeconds = 1.5;
 
+    /// <summary>The loop's length in samples, known before it is made.</summary>
+    public static int SampleCount => Signal.SampleCount(LoopSeconds);
+
     public static AudioClip Build()
     {
         var seconds = LoopSeconds + OverlapSeconds;

@@ -3,11 +3,14 @@ using Smashway.Engine.Audio;
 namespace Smashway.Game.Content.Sounds;
 
 /// <summary>
-/// Every sound of the game, synthesised at start-up: no sound files. The clips build side by
-/// side on the thread pool, each from fixed seeds, so a build gives the same samples however
-/// the threads ran. Music peaks at 0.8, effects at 0.9 and the ambience at 0.4; the music is
-/// meant to play at up to a third of full volume and the effects at full, so effects stand
-/// clearly above it. All mono, at <see cref="AudioClip.SampleRate"/>.
+/// Every sound of the game, synthesised at start-up: no sound files. The clips are handed out at
+/// once and made side by side on the thread pool, each from fixed seeds, so a build gives the
+/// same samples however the threads ran. The music's and the ambience's lengths are known before
+/// they are made, so the game plays them from the start and hears them once they are there; an
+/// effect's length is known once it is made, which the effects (made first, and quickly) nearly
+/// always are before the game asks. Music peaks at 0.8, effects at 0.9 and the ambience at 0.4;
+/// the music is meant to play at up to a third of full volume and the effects at full, so
+/// effects stand clearly above it. All mono, at <see cref="AudioClip.SampleRate"/>.
 /// </summary>
 public sealed class GameSounds
 {
@@ -41,7 +44,10 @@ public sealed class GameSounds
         HeroDeaths = Array.AsReadOnly(heroDeaths);
     }
 
-    /// <summary>The one set of the process, built on first read (or by <see cref="Preload"/>); a read during the build waits for it.</summary>
+    /// <summary>The name a runtime keeps its set under in its assets.</summary>
+    public const string AssetName = "Game sounds";
+
+    /// <summary>The one set of the process, started on first read (or by <see cref="Preload"/>).</summary>
     public static GameSounds Shared => SharedSet.Value;
 
     /// <summary>UI button click: a short soft pop.</summary>
@@ -80,61 +86,62 @@ public sealed class GameSounds
     /// <summary>The boss's big groan and collapse, about 2 s.</summary>
     public AudioClip BossDeath { get; }
 
-    /// <summary>Starts building <see cref="Shared"/> on a thread of its own and returns at once.</summary>
-    /// <remarks>
-    /// Not a pool thread: the build waits for its clips, which run on the pool, and a pool of one
-    /// thread would then wait for itself.
-    /// </remarks>
-    public static void Preload() => new Thread(BuildShared) { IsBackground = true, Name = "Sound build" }.Start();
+    /// <summary>Done once every clip is made; faulted, with the recipe's own error, when one could not be.</summary>
+    public Task WhenMade => Task.WhenAll(All.Select(clip => clip.WhenReady));
 
-    /// <summary>Makes a fresh set, all clips at once on the thread pool; waits for them.</summary>
+    /// <summary>Every clip of the set.</summary>
+    public IEnumerable<AudioClip> All => new[] { Button, Win, Lose, Error, Ambient, BossDeath }
+        .Concat(Music).Concat(Hits).Concat(Grunts).Concat(Chimes).Concat(Swings).Concat(HeroDeaths);
+
+    /// <summary>Starts making <see cref="Shared"/>, so that it is done before it is needed; returns at once.</summary>
+    public static void Preload() => _ = Shared;
+
+    /// <summary>A fresh set: its clips are handed out at once and made on the thread pool (see <see cref="WhenMade"/>).</summary>
     public static GameSounds Build()
     {
-        // The music takes longest, so it starts first.
-        var music = Render(MarchTrack.Song(), AdventureTrack.Song(), ChaseTrack.Song());
-        var button = Task.Run(EffectSounds.Button);
-        var win = Task.Run(EffectSounds.Win);
-        var lose = Task.Run(EffectSounds.Lose);
-        var error = Task.Run(EffectSounds.Error);
-        var ambient = Task.Run(AmbientSound.Build);
-        var bossDeath = Task.Run(EffectSounds.BossDeath);
-        var hits = Numbered(EffectSounds.Hit);
-        var grunts = Numbered(EffectSounds.Grunt);
-        var chimes = Numbered(EffectSounds.Chime);
-        var swings = Numbered(EffectSounds.Swing);
-        var heroDeaths = Task.WhenAll(Task.Run(EffectSounds.HeroThud), Task.Run(EffectSounds.HeroSlide));
-        return new GameSounds(
-            Done(button),
-            Done(win),
-            Done(lose),
-            Done(error),
-            Done(ambient),
-            Done(bossDeath),
-            Done(music),
-            Done(hits),
-            Done(grunts),
-            Done(chimes),
-            Done(swings),
-            Done(heroDeaths));
+        // The effects first: they are quick, and the game waits for one played before it is made.
+        var button = Later("Button", EffectSounds.Button);
+        var win = Later("Win", EffectSounds.Win);
+        var lose = Later("Lose", EffectSounds.Lose);
+        var error = Later("Error", EffectSounds.Error);
+        var bossDeath = Later("Boss Death", EffectSounds.BossDeath);
+        var hits = Numbered("Hit", EffectSounds.Hit);
+        var grunts = Numbered("Grunt", EffectSounds.Grunt);
+        var chimes = Numbered("Chime", EffectSounds.Chime);
+        var swings = Numbered("Swing", EffectSounds.Swing);
+        AudioClip[] heroDeaths = [Later("Hero Thud", EffectSounds.HeroThud), Later("Hero Slide", EffectSounds.HeroSlide)];
+        var ambient = Later("Ambient", AmbientSound.Build, AmbientSound.SampleCount);
+        return new GameSounds(button, win, lose, error, ambient, bossDeath, Tracks(), hits, grunts, chimes, swings, heroDeaths);
     }
 
-    private static Task<AudioClip[]> Render(params Song[] songs) => Task.WhenAll(songs.Select(song => Task.Run(song.RenderAsync)));
+    private static AudioClip Later(string name, Func<AudioClip> recipe, int? sampleCount = null) => new(name, Task.Run(recipe), sampleCount);
 
-    private static Task<AudioClip[]> Numbered(Func<int, AudioClip> recipe) =>
-        Task.WhenAll(Task.Run(() => recipe(1)), Task.Run(() => recipe(2)), Task.Run(() => recipe(3)));
-
-    private static void BuildShared()
+    /// <summary>
+    /// The tracks one after another, each with its sections side by side: all three at once would
+    /// hold every section of the music in memory together, for little gain in time.
+    /// </summary>
+    private static AudioClip[] Tracks()
     {
-        try
+        Song[] songs = [MarchTrack.Song(), AdventureTrack.Song(), ChaseTrack.Song()];
+        var tracks = new AudioClip[songs.Length];
+        var before = Task.CompletedTask;
+        for (var i = 0; i < songs.Length; i++)
         {
-            _ = SharedSet.Value;
+            var making = After(before, songs[i]);
+            tracks[i] = new AudioClip(songs[i].Name, making, songs[i].SampleCount);
+            before = making;
         }
-        catch (Exception)
-        {
-            // The set keeps the error, and the game scene's own read of it reports it there.
-        }
+
+        return tracks;
     }
 
-    // Waits, and lets a recipe's own exception through rather than a wrapper.
-    private static T Done<T>(Task<T> clips) => clips.GetAwaiter().GetResult();
+    private static async Task<AudioClip> After(Task before, Song song)
+    {
+        // A track that failed is reported by its own clip; the next one is made all the same.
+        await before.ContinueWith(static _ => { }, TaskScheduler.Default).ConfigureAwait(false);
+        return await Task.Run(song.RenderAsync).ConfigureAwait(false);
+    }
+
+    private static AudioClip[] Numbered(string name, Func<int, AudioClip> recipe) =>
+        [Later($"{name} 1", () => recipe(1)), Later($"{name} 2", () => recipe(2)), Later($"{name} 3", () => recipe(3))];
 }

@@ -30,6 +30,9 @@ internal sealed class Song
 
     public string Name { get; }
 
+    /// <summary>The finished track's length in samples, known before it is rendered.</summary>
+    public int SampleCount => Signal.SampleCount(bars * BarSeconds);
+
     /// <summary>Plays <paramref name="section"/> after the sections before it.</summary>
     public Song Then(Section section)
     {
@@ -49,7 +52,7 @@ internal sealed class Song
     {
         var sections = placements.Select(placement => placement.Section).Distinct().ToArray();
         var rendered = await Task.WhenAll(sections.Select(section => Task.Run(section.Render))).ConfigureAwait(false);
-        var song = new Signal(Signal.SampleCount(bars * BarSeconds));
+        var song = new Signal(SampleCount);
         foreach (var (section, fromBar) in placements)
         {
             Lay(rendered[Array.IndexOf(sections, section)], song, Signal.SampleCount(fromBar * BarSeconds));
