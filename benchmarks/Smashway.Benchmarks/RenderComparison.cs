@@ -15,8 +15,8 @@ namespace Smashway.Benchmarks;
 /// our world renderer, and by bare Raylib-cs drawing the same meshes with the same shader (colour,
 /// glow, DrawMesh), matrices, order and texts, all worked out beforehand. The scene: a ground and
 /// a path, about 300 shapes of every kind along it (a tenth see-through, some glowing), 40 world
-/// texts (half of them outlined), fog, a sky. Our renderer can also draw it at HIGH quality, with
-/// the game's vignette, against the same bare frame. It opens the window and closes it when disposed.
+/// texts (half of them outlined), fog, a sky. Our renderer can also draw it at HIGH quality,
+/// multisampled with the game's vignette, and multisampled alone, against the same bare frame. It opens the window and closes it when disposed.
 /// </summary>
 internal sealed class RenderComparison : IDisposable
 {
@@ -33,7 +33,10 @@ internal sealed class RenderComparison : IDisposable
     private readonly LitShader bareShader;
     private readonly SkyPass bareSky;
     private readonly WorldView view;
+    private readonly PostProcessProfile withVignette = new() { Vignette = new Vignette { Intensity = 0.22f, Smoothness = 0.5f } };
+    private readonly PostProcessProfile plain = new();
     private PostProcessLayer highQuality = null!;
+    private PostProcessVolume volume = null!;
     private int seeThroughFrom;
 
     private RenderComparison()
@@ -103,14 +106,18 @@ internal sealed class RenderComparison : IDisposable
         Raylib.EndDrawing();
     }
 
-    public void DrawWorld() => DrawWorld(highQuality: false);
+    public void DrawWorld() => DrawWorld(highQuality: false, withVignette: false);
 
-    /// <summary>The frame at HIGH quality: the game's vignette over it.</summary>
-    public void DrawWorldWithVignette() => DrawWorld(highQuality: true);
+    /// <summary>The frame at HIGH quality: multisampled, with the game's vignette over it.</summary>
+    public void DrawWorldAtHighQuality() => DrawWorld(highQuality: true, withVignette: true);
 
-    private void DrawWorld(bool highQuality)
+    /// <summary>The frame at HIGH quality without its vignette: what multisampling alone costs.</summary>
+    public void DrawWorldMultisampled() => DrawWorld(highQuality: true, withVignette: false);
+
+    private void DrawWorld(bool highQuality, bool withVignette)
     {
         this.highQuality.Enabled = highQuality;
+        volume.Profile = withVignette ? this.withVignette : plain;
         Raylib.BeginDrawing();
         renderer.Draw(runner.Runtime, runner.Scene);
         Raylib.EndDrawing();
@@ -129,7 +136,7 @@ internal sealed class RenderComparison : IDisposable
         camera.Transform.LookAt(new Vector3(0f, 0f, 8f));
         camera.AddComponent<Camera>();
         highQuality = camera.Add(new PostProcessLayer { Enabled = false });
-        camera.Add(new PostProcessVolume { Profile = new PostProcessProfile { Vignette = new Vignette { Intensity = 0.22f, Smoothness = 0.5f } } });
+        volume = camera.Add(new PostProcessVolume { Profile = withVignette });
 
         AddShape(scene, Shape.Plane, new Vector3(0f, 0f, 60f), new Vector3(200f, 1f, 200f), 0f, new Look(Color32.FromHex("#7BC67B")));
         AddShape(scene, Shape.Cube, new Vector3(0f, -0.45f, 60f), new Vector3(6f, 1f, 160f), 0f, new Look(Color32.FromHex("#E8C98F")));
