@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Smashway.Desktop.Hosting;
 using Smashway.Desktop.Rendering.Interface;
 using Smashway.Engine.UI;
 
@@ -102,9 +103,13 @@ internal sealed class FontCache : IDisposable
     }
 
     // raylib may hand back its own default font when a file has no usable glyphs; that one is not ours to unload.
+    // It warns of every accented capital that stands taller than the size asked for, which is no
+    // fault (the atlas holds it whole), so the load runs with its warnings held back.
     private static Font? LoadFile(string path, int pixelSize, int[] codepoints)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
+        Raylib.SetTraceLogLevel(WindowHost.MessageLevel);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             return null;
