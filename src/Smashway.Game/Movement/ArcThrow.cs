@@ -54,6 +54,6 @@ public sealed class ArcThrow : Behaviour
 
         trajectoryObject = Scene.Instantiate(trajectoryPrefab, Transform);
         throwTrajectory = trajectoryObject.Get<ArcThrowTrajectory>() ?? throw new InvalidOperationException(
-            $"{nameof(ArcThrow)} on '{SceneObject.Name}' has a trajectory template '{trajectoryPrefab.Root.Name}' without an {nameof(ArcThrowTrajectory)} on its root.");
+            $"{nameof(ArcThrow)} on '{SceneObject.Name}' has a trajectory template '{trajectoryPrefab.Name}' without an {nameof(ArcThrowTrajectory)} on its root.");
     }
 }
