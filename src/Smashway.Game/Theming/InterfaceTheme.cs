@@ -77,13 +77,15 @@ public sealed class InterfaceTheme : Behaviour
             RestoreColour(Preferences.GetInt(ColourKey));
         }
 
+        colourCaption?.Content = colourNames[colour];
         if (Preferences.HasKey(FontKey))
         {
             ShowFont(StoredFont(Preferences.GetInt(FontKey)));
         }
-
-        colourCaption?.Content = colourNames[colour];
-        fontCaption?.Content = (fonts.CurrentFont() ?? Runtime.Ui.Fonts.Default).Name;
+        else
+        {
+            fontCaption?.Content = (fonts.CurrentFont() ?? Runtime.Ui.Fonts.Default).Name;
+        }
     }
 
     private void RestoreColour(int stored)

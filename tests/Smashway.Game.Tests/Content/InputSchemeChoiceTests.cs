@@ -1,6 +1,7 @@
 using System.Numerics;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.UI;
+using Smashway.Game.Hero;
 using Smashway.Game.Movement;
 
 namespace Smashway.Game.Tests.Content;
@@ -26,6 +27,27 @@ public sealed class InputSchemeChoiceTests
         Assert.Equal(scheme == InputScheme.DragDrop, settings.dragDropControl is { Enabled: true });
         Assert.Equal(scheme == InputScheme.Swerve, settings.swerveControl is { Enabled: true });
         Assert.Equal(scheme == InputScheme.Joystick, run.Find("Joystick").ActiveSelf);
+    }
+
+    [Fact]
+    public void WithTheJoystickTheHeroTurnsToTheStickOnceHeStandsForTheBossFight()
+    {
+        using var run = new GameRun(scheme: InputScheme.Joystick);
+        run.Runner.Step();
+        run.Runner.Tap(new Vector2(640f, 300f));
+        var hero = run.Scene.FindWithTag("Player")!;
+        var player = hero.Get<PlayerController>()!;
+        run.Runner.StepUntil("the boss fight", () => player.bossFight, 60 * 40);
+        var stick = run.Find("Joystick").Get<UiRect>()!.ScreenRect.Center;
+
+        run.Runner.Press(stick);
+        run.Runner.Step();
+        run.Runtime().Input.FeedPointerPosition(stick + new Vector2(200f, 0f));
+        run.Runner.Step(3);
+        run.Runner.Release();
+        run.Runner.Step(3);
+
+        NumericAssert.Heading(90f, hero.Transform);
     }
 
     [Fact]

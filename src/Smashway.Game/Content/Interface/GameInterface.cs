@@ -45,7 +45,8 @@ public static class GameInterface
 
     private static void AddJoystick(SceneObject canvas, SpriteRegistry sprites)
     {
-        var area = UiKit.Rect(canvas, "Joystick", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(260f, 260f));
+        // In the lower left corner, over the grass: clear of the hero, the path and the hint bar.
+        var area = UiKit.Rect(canvas, "Joystick", Vector2.Zero, new Vector2(30f, 30f), new Vector2(260f, 260f));
         area.SceneObject.Tag = SettingsControl.JoystickTag;
         var background = UiKit.Centered(area.SceneObject, "Base", Vector2.Zero, new Vector2(200f, 200f));
         UiKit.Picture(background, sprites.Get("JoystickBase"));
