@@ -48,29 +48,38 @@ public sealed class Catapult : Behaviour
     {
         while (true)
         {
-            for (var elapsed = 0f; elapsed < loadSeconds; elapsed += Time.DeltaTime)
+            for (var elapsed = 0f; Turn(releaseAngle, loadAngle, loadSeconds, ref elapsed);)
             {
-                SetArm(Eased(releaseAngle, loadAngle, elapsed / loadSeconds));
                 yield return Wait.NextFrame;
             }
 
-            SetArm(loadAngle);
             Load();
             yield return Wait.ForSeconds(aimSeconds);
-            for (var elapsed = 0f; elapsed < swingSeconds; elapsed += Time.DeltaTime)
+            for (var elapsed = 0f; Turn(loadAngle, releaseAngle, swingSeconds, ref elapsed);)
             {
-                SetArm(Eased(loadAngle, releaseAngle, elapsed / swingSeconds));
                 yield return Wait.NextFrame;
             }
 
-            SetArm(releaseAngle);
             Release();
             yield return Wait.ForSeconds(aimSeconds);
         }
     }
 
-    // Smooth at both ends: from one angle to the other as t goes from 0 to 1.
-    private static float Eased(float from, float to, float t) => from + ((to - from) * t * t * (3f - (2f * t)));
+    // Puts the arm where it is along a turn that eases from one angle to the other over that many
+    // seconds of game time, and moves the turn on by the frame; false once the arm has arrived.
+    private bool Turn(float from, float to, float seconds, ref float elapsed)
+    {
+        if (elapsed >= seconds)
+        {
+            SetArm(to);
+            return false;
+        }
+
+        var t = elapsed / seconds;
+        SetArm(from + ((to - from) * t * t * (3f - (2f * t))));
+        elapsed += Time.DeltaTime;
+        return true;
+    }
 
     private void SetArm(float degrees) => arm!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * (MathF.PI / 180f));
 

@@ -100,7 +100,7 @@ public sealed class InterfaceTheme : Behaviour
         ShowColour();
     }
 
-    // The hue is white: it clears any tint an image was given, so the set's sprites show as painted.
+    // The hue is authored white: it clears any tint an image was given, so the sprites show as painted.
     private void ShowColour()
     {
         buttons.GetAllBG();
