@@ -12,10 +12,11 @@ namespace Smashway.Game.Content.Interface;
 
 /// <summary>
 /// The game scene's interface: the start hint, the in-game panel, the win, lose, pause,
-/// level-select and privacy panels, the boss-fight pieces, the joystick and the frame monitor. It
-/// fills in the authored fields of the interface controller and the game controller and binds
-/// every button. Buttons show a face at least 56 px high at 720 lines (their sprite's shadow adds
-/// 14 units to that).
+/// level-select and privacy panels, the boss-fight pieces, the joystick, the frame monitor and the
+/// theme that recolours and refonts all of them. It fills in the authored fields of the interface
+/// controller and the game controller and binds every button. Buttons show a face at least 56 px
+/// high at 720 lines (their sprite's shadow adds 14 units to that). Every button and panel is
+/// authored in the blue set; the theme swaps them for the player's set.
 /// </summary>
 public static class GameInterface
 {
