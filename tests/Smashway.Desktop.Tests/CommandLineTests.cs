@@ -1,5 +1,6 @@
 using System.Runtime.Versioning;
 using Smashway.Desktop.CommandLine;
+using Smashway.Game.Movement;
 
 namespace Smashway.Desktop.Tests;
 
@@ -25,6 +26,18 @@ public sealed class CommandLineTests : IDisposable
             options);
     }
 
+    [Theory]
+    [InlineData("joystick", InputScheme.Joystick)]
+    [InlineData("drag", InputScheme.DragDrop)]
+    [InlineData("swerve", InputScheme.Swerve)]
+    public void ASchemeIsReadByItsName(string name, InputScheme scheme)
+    {
+        var options = CommandLineParser.Parse(["--scheme", name], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new CommandLineOptions { Scheme = scheme }, options);
+    }
+
     [Fact]
     public void NoArgumentsPlayInADefaultWindowUntilItCloses()
     {
@@ -34,6 +47,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(new CommandLineOptions(), options);
         Assert.Null(options!.Frames);
         Assert.False(options.Headless);
+        Assert.Null(options.Scheme);
     }
 
     [Theory]
@@ -55,6 +69,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--record-audio", "sound.mp3" }, "--record-audio", ".wav")]
     [InlineData(new[] { "--record-audio" }, "--record-audio", "needs a value")]
     [InlineData(new[] { "--headless", "--record-audio", "sound.wav" }, "--record-audio", "needs --frames")]
+    [InlineData(new[] { "--scheme" }, "--scheme", "needs a value")]
+    [InlineData(new[] { "--scheme", "--headless" }, "--scheme", "needs a value")]
+    [InlineData(new[] { "--scheme", "walk" }, "joystick, drag or swerve", "'walk'")]
+    [InlineData(new[] { "--scheme", "Joystick" }, "joystick, drag or swerve", "'Joystick'")]
+    [InlineData(new[] { "--scheme", "dragdrop" }, "joystick, drag or swerve", "'dragdrop'")]
     public void BadCommandLinesExitWithTwoAndNameTheProblem(string[] args, string named, string detail)
     {
         var (exit, output, error) = Run(args);
@@ -195,6 +214,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, exit);
         Assert.Empty(error);
         Assert.StartsWith("Ran 30 frames (0.5 s of play)", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("joystick")]
+    [InlineData("drag")]
+    [InlineData("swerve")]
+    public void AHeadlessRunPlaysWithTheSchemeItWasGiven(string scheme)
+    {
+        var (exit, output, error) = Run(["--headless", "--frames", "30", "--data-dir", Path.Combine(folder.FullName, "data"), "--scheme", scheme]);
+
+        Assert.Equal(0, exit);
+        Assert.Empty(error);
+        Assert.StartsWith("Ran 30 frames", output, StringComparison.Ordinal);
     }
 
     [UnsupportedOSPlatform("windows")]

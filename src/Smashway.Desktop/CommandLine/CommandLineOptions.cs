@@ -1,3 +1,5 @@
+using Smashway.Game.Movement;
+
 namespace Smashway.Desktop.CommandLine;
 
 /// <summary>What the player or a check asked for on the command line.</summary>
@@ -31,4 +33,7 @@ internal sealed record CommandLineOptions
     public int Height { get; init; } = DefaultHeight;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>The one input scheme switched on for the run; null for the game's own choice.</summary>
+    public InputScheme? Scheme { get; init; }
 }

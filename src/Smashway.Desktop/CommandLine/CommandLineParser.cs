@@ -1,5 +1,6 @@
 using System.Globalization;
 using Smashway.Engine.Services.Storage;
+using Smashway.Game.Movement;
 
 namespace Smashway.Desktop.CommandLine;
 
@@ -53,6 +54,8 @@ internal static class CommandLineParser
                 return Number(args, ref i, MinimumWidth, MaximumSize, out var width, out error) ? options with { Width = width } : options;
             case "--height":
                 return Number(args, ref i, MinimumHeight, MaximumSize, out var height, out error) ? options with { Height = height } : options;
+            case "--scheme":
+                return Value(args, ref i, out var name, out error) && Scheme(name, out var scheme, out error) ? options with { Scheme = scheme } : options;
             default:
                 error = $"'{flag}' is not an option.";
                 return options;
@@ -72,6 +75,24 @@ internal static class CommandLineParser
         value = args[++i];
         error = null;
         return true;
+    }
+
+    private static bool Scheme(string name, out InputScheme scheme, out string? error)
+    {
+        error = null;
+        (var known, scheme) = name switch
+        {
+            "joystick" => (true, InputScheme.Joystick),
+            "drag" => (true, InputScheme.DragDrop),
+            "swerve" => (true, InputScheme.Swerve),
+            _ => (false, default),
+        };
+        if (!known)
+        {
+            error = $"--scheme takes joystick, drag or swerve, not '{name}'.";
+        }
+
+        return known;
     }
 
     private static bool Number(IReadOnlyList<string> args, ref int i, int min, int max, out int number, out string? error)

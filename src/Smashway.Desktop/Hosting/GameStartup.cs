@@ -17,7 +17,7 @@ internal static class GameStartup
             Seed = options.Seed,
             LogSinks = [new ConsoleLogSink()],
         });
-        GameContent.RegisterScenes(runtime.Scenes);
+        GameContent.RegisterScenes(runtime.Scenes, options.Scheme);
         runtime.Scenes.LoadNow(GameContent.FirstSceneName);
         return runtime;
     }

@@ -41,6 +41,32 @@ public sealed class SpriteRegistry
         return true;
     }
 
+    /// <summary>
+    /// The sprite of that name multiplied by <paramref name="tint"/>, made once and kept under the
+    /// name "name#RRGGBBAA": an image then shows the colour in its sprite and keeps a plain white
+    /// colour of its own, so a hue laid over the whole interface leaves the colour in place.
+    /// </summary>
+    public Sprite Tinted(string name, Color32 tint)
+    {
+        var tintedName = name + tint;
+        if (sprites.TryGetValue(tintedName, out var made))
+        {
+            return made;
+        }
+
+        var source = Get(name);
+        var pixels = source.Pixels.ToArray();
+        for (var at = 0; at < pixels.Length; at += 4)
+        {
+            var colour = new Color32(pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]).Tint(tint);
+            (pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) = (colour.R, colour.G, colour.B, colour.A);
+        }
+
+        made = new Sprite(tintedName, source.Width, source.Height, pixels, source.Border);
+        sprites[tintedName] = made;
+        return made;
+    }
+
     /// <summary>Adds a sprite made elsewhere (by content code) under its own name, which must be new.</summary>
     public void Add(Sprite sprite)
     {
@@ -55,7 +81,7 @@ public sealed class SpriteRegistry
     {
         var styles = new Dictionary<string, SpriteStyle>(StringComparer.Ordinal);
         AddColourSet(styles, "Blue", "blue", Color32.FromHex("#3D8BFF"));
-        AddColourSet(styles, "Yellow", "yellow", Color32.FromHex("#FFC53D"));
+        AddColourSet(styles, "Yellow", "yellow", Color32.FromHex("#F2A81D"));
         AddColourSet(styles, "Green", "green", Color32.FromHex("#45C464"));
         AddColourSet(styles, "Purple", "purple", Color32.FromHex("#9B5DE5"));
 

@@ -1,5 +1,6 @@
 using Smashway.Engine.Scenes;
 using Smashway.Game.Content.Scenes;
+using Smashway.Game.Movement;
 
 namespace Smashway.Game.Content;
 
@@ -9,10 +10,11 @@ public static class GameContent
     /// <summary>The scene the program opens with.</summary>
     public const string FirstSceneName = SplashScene.Name;
 
-    public static void RegisterScenes(SceneManager scenes)
+    /// <summary>Registers the scenes; <paramref name="scheme"/>, when given, is the one input scheme switched on in every load of the game scene.</summary>
+    public static void RegisterScenes(SceneManager scenes, InputScheme? scheme = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(SplashScene.Name, SplashScene.Build);
-        scenes.Register(GameScene.Name, GameScene.Build);
+        scenes.Register(GameScene.Name, scene => GameScene.Build(scene, scheme));
     }
 }

@@ -24,9 +24,10 @@ public sealed class QuickClickTests
     private const string PauseX = "1218";
     private const string PauseY = "62";
 
-    // Between the pause panel's title and its first row, x 340..940 and y 70..645 at 720p: plain
-    // panel, nearly white, where the game scene shows the sky at the horizon, never as white.
-    private static readonly ScreenRegion PausePanelBody = new(360, 150, 200, 30);
+    // The pause panel's resume button, x 480..800 and y 554..638 at 720p: its blue face left of the
+    // caption, where the game scene shows the grass and the path, never blue. (The panel's own pale
+    // body cannot be told from the sky at the horizon.)
+    private static readonly ScreenRegion PausePanelBody = new(492, 572, 50, 32);
 
     // Generous: the first start of the program on software GL, on a busy machine.
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
@@ -85,7 +86,7 @@ public sealed class QuickClickTests
 
     private static bool HintShows(PngImage frame) => FrameMeasure.Fraction(frame, GameSceneLayout.StartHintTitle, ColorFamily.TextWhite) >= 0.1;
 
-    private static bool PanelShows(PngImage frame) => FrameMeasure.Fraction(frame, PausePanelBody, ColorFamily.TextWhite) >= 0.9;
+    private static bool PanelShows(PngImage frame) => FrameMeasure.Fraction(frame, PausePanelBody, ColorFamily.ButtonBlue) >= 0.9;
 
     // The frame that first passes the check, or null when none has within the test's patience or the program has ended.
     private static async Task<PngImage?> WatchAsync(Process program, string displayName, Func<PngImage, bool> check)

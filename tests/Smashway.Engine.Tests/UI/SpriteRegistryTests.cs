@@ -1,4 +1,5 @@
 using Smashway.Engine.Hosting;
+using Smashway.Engine.Rendering;
 using Smashway.Engine.UI;
 
 namespace Smashway.Engine.Tests.UI;
@@ -121,5 +122,30 @@ public sealed class SpriteRegistryTests
     {
         Assert.Throws<ArgumentException>(() => new Sprite("Short", 2, 2, new byte[15]));
         Assert.Throws<ArgumentException>(() => new Sprite("Wide borders", 4, 4, new byte[64], new UiEdges(3f, 2f, 0f, 0f)));
+    }
+
+    [Fact]
+    public void ATintedSpriteIsItsSourceTimesTheColourMadeOnceUnderItsOwnName()
+    {
+        sprites.Add(new Sprite("Dot", 2, 1, new byte[] { 255, 255, 255, 255, 200, 100, 50, 128 }, new UiEdges(1f, 0f, 0f, 0f)));
+        var tint = new Color32(255, 128, 0, 128);
+
+        var tinted = sprites.Tinted("Dot", tint);
+
+        Assert.Equal("Dot#FF800080", tinted.Name);
+        Assert.Equal(new byte[] { 255, 128, 0, 128, 200, 50, 0, 64 }, tinted.Pixels.ToArray());
+        Assert.Equal(new UiEdges(1f, 0f, 0f, 0f), tinted.Border);
+        Assert.Same(tinted, sprites.Tinted("Dot", tint));
+        Assert.Same(tinted, sprites.Get("Dot#FF800080"));
+        Assert.Equal(new byte[] { 255, 255, 255, 255, 200, 100, 50, 128 }, sprites.Get("Dot").Pixels.ToArray());
+    }
+
+    [Fact]
+    public void AGeneratedSpriteCanBeTintedAndAnUnknownOneCannot()
+    {
+        var fill = sprites.Tinted("SliderFill", Color32.FromHex("#3D8BFF"));
+
+        Assert.Equal(sprites.Get("SliderFill").Width, fill.Width);
+        Assert.Throws<KeyNotFoundException>(() => sprites.Tinted("Nothing", Color32.White));
     }
 }

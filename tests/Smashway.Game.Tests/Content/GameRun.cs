@@ -5,6 +5,7 @@ using Smashway.Engine.UI;
 using Smashway.Game.Content;
 using Smashway.Game.Content.Scenes;
 using Smashway.Game.Flow;
+using Smashway.Game.Movement;
 
 namespace Smashway.Game.Tests.Content;
 
@@ -14,10 +15,10 @@ namespace Smashway.Game.Tests.Content;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    public GameRun(string firstScene = GameScene.Name, string? dataFolder = null)
+    public GameRun(string firstScene = GameScene.Name, string? dataFolder = null, InputScheme? scheme = null)
     {
         Runner = new HeadlessRunner(new HeadlessOptions { DataFolder = dataFolder });
-        GameContent.RegisterScenes(Runner.Runtime.Scenes);
+        GameContent.RegisterScenes(Runner.Runtime.Scenes, scheme);
         Runner.Runtime.Scenes.LoadNow(firstScene);
     }
 

@@ -6,20 +6,25 @@ using Smashway.Engine.Services.Diagnostics;
 using Smashway.Engine.UI;
 using Smashway.Game.Content.Animations;
 using Smashway.Game.Flow;
+using Smashway.Game.Theming;
 
 namespace Smashway.Game.Content.Interface;
 
 /// <summary>
 /// The game scene's interface: the start hint, the in-game panel, the win, lose, pause,
-/// level-select and privacy panels, the boss-fight pieces, the joystick and the frame monitor. It
-/// fills in the authored fields of the interface controller and the game controller and binds
-/// every button. Buttons show a face at least 56 px high at 720 lines (their sprite's shadow adds
-/// 14 units to that).
+/// level-select and privacy panels, the boss-fight pieces, the joystick, the frame monitor and the
+/// theme that recolours and refonts all of them. It fills in the authored fields of the interface
+/// controller and the game controller and binds every button. Buttons show a face at least 56 px
+/// high at 720 lines (their sprite's shadow adds 14 units to that). Every button and panel is
+/// authored in the blue set; the theme swaps them for the player's set.
 /// </summary>
 public static class GameInterface
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 RowButton = new(180f, 74f);
+    private static readonly Vector2 RowButton = new(190f, 74f);
+
+    /// <summary>The colour sets of the buttons and backgrounds, in the theme's order; the interface is authored in the first.</summary>
+    private static IReadOnlyList<string> ColourSets { get; } = ["Blue", "Yellow", "Green", "Purple"];
 
     public static void Build(Scene scene, UIControl ui, GameControl game)
     {
@@ -34,19 +39,20 @@ public static class GameInterface
         ui.winPanel = AddWinPanel(canvas, sprites, ui);
         ui.losePanel = AddLosePanel(canvas, sprites, ui);
         var levelSelect = AddLevelSelectPanel(canvas, sprites, ui, game);
-        ui.pausePanel = AddPausePanel(canvas, sprites, ui, levelSelect);
+        ui.pausePanel = AddPausePanel(canvas, sprites, ui, levelSelect, AddTheme(canvas, sprites));
         ui.privacyPanel = PrivacyPanel.Build(canvas, sprites);
         ui.frameMonitor = AddFrameMonitor(canvas);
     }
 
     private static void AddJoystick(SceneObject canvas, SpriteRegistry sprites)
     {
-        var area = UiKit.Rect(canvas, "Joystick", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(260f, 260f));
+        // In the lower left corner, over the grass: clear of the hero, the path and the hint bar.
+        var area = UiKit.Rect(canvas, "Joystick", Vector2.Zero, new Vector2(30f, 30f), new Vector2(260f, 260f));
         area.SceneObject.Tag = SettingsControl.JoystickTag;
         var background = UiKit.Centered(area.SceneObject, "Base", Vector2.Zero, new Vector2(200f, 200f));
         UiKit.Picture(background, sprites.Get("JoystickBase"));
         var handle = UiKit.Centered(area.SceneObject, "Handle", Vector2.Zero, new Vector2(90f, 90f));
-        UiKit.Picture(handle, sprites.Get("Circle"), new Color32(255, 255, 255, 200));
+        UiKit.Picture(handle, sprites.Tinted("Circle", new Color32(255, 255, 255, 200)));
         area.SceneObject.Add(new OnScreenJoystick { Background = background, Handle = handle });
     }
 
@@ -56,7 +62,7 @@ public static class GameInterface
         ui.levelVariables = [.. ui.levelVariables, LevelCaption(panel, new Vector2(0f, -28f), 44f, Color32.White, new Vector2(0.5f, 1f))];
 
         var pause = UiKit.Rect(panel, "PauseButton", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(76f, 76f));
-        UiKit.Picture(pause, sprites.Get("Btn_Blue"));
+        UiKit.Picture(pause, sprites.Get(UiKit.ButtonSprite));
         var pauseButton = pause.SceneObject.Add(new Button { IsCancel = true });
         pauseButton.Clicked.AddListener(() => ui.TogglePausePanel(ui.pausePanel!));
         foreach (var side in new[] { -11f, 11f })
@@ -67,7 +73,7 @@ public static class GameInterface
 
         // Only levels 1 and 2 explain the controls.
         var hint = UiKit.Rect(panel, "TapHint", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(660f, 56f));
-        UiKit.Picture(hint, sprites.Get("Rounded"), UiKit.Shade).RaycastTarget = false;
+        UiKit.Picture(hint, sprites.Tinted("Rounded", UiKit.Shade)).RaycastTarget = false;
         UiKit.Caption(hint.SceneObject, "Tap to swing the hammer: right, then left", 20f, Color32.White);
         hint.SceneObject.AddComponent<TutorialChecker>();
         return panel;
@@ -90,82 +96,107 @@ public static class GameInterface
 
     private static SceneObject AddWinPanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui)
     {
-        var panel = UiKit.Panel(canvas, "WinPanel", new Vector2(560f, 400f), sprites.Get("Panel"), shown: false).SceneObject;
+        var panel = UiKit.Panel(canvas, "WinPanel", new Vector2(560f, 400f), sprites.Get(UiKit.BackgroundSprite), shown: false).SceneObject;
         UiKit.Label(panel, "Stars", new Vector2(0f, 128f), new Vector2(400f, 80f), "★ ★ ★", 66f, Palette.Gold);
         UiKit.Label(panel, "Title", new Vector2(0f, 48f), new Vector2(520f, 64f), "Level complete!", 51f, Palette.Ink);
         ui.levelVariables = [.. ui.levelVariables, LevelCaption(panel, new Vector2(0f, -10f), 34f, UiKit.SoftInk, Centre)];
-        var next = UiKit.TextButton(panel, "NextLevelButton", new Vector2(0f, -110f), new Vector2(320f, 84f), sprites.Get("Btn_Green"), "Next level", 40f, Color32.White);
+        var next = UiKit.TextButton(panel, "NextLevelButton", new Vector2(0f, -110f), new Vector2(320f, 84f), sprites.Get(UiKit.ButtonSprite), "Next level", 40f, Color32.White);
         next.Clicked.AddListener(ui.NextLevel);
         return panel;
     }
 
     private static SceneObject AddLosePanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui)
     {
-        var panel = UiKit.Panel(canvas, "LosePanel", new Vector2(560f, 360f), sprites.Get("Panel"), shown: false).SceneObject;
+        var panel = UiKit.Panel(canvas, "LosePanel", new Vector2(560f, 360f), sprites.Get(UiKit.BackgroundSprite), shown: false).SceneObject;
         UiKit.Label(panel, "Title", new Vector2(0f, 100f), new Vector2(520f, 70f), "Defeated!", 60f, Palette.BossRed);
         UiKit.Label(panel, "Subtitle", new Vector2(0f, 30f), new Vector2(520f, 40f), "The hero fell. Give it another go.", 20f, UiKit.SoftInk);
-        var restart = UiKit.TextButton(panel, "RestartButton", new Vector2(0f, -80f), new Vector2(320f, 84f), sprites.Get("Btn_Yellow"), "Try again", 40f, Palette.Ink);
+        var restart = UiKit.TextButton(panel, "RestartButton", new Vector2(0f, -80f), new Vector2(320f, 84f), sprites.Get(UiKit.ButtonSprite), "Try again", 40f, Color32.White);
         restart.Clicked.AddListener(ui.Restart);
         return panel;
     }
 
-    private static SceneObject AddPausePanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui, SceneObject levelSelect)
+    // Two columns: the names of the settings on the left, their controls on the right, the quality
+    // and the colour sharing a row; the other panels under them, and resume at the bottom.
+    private static SceneObject AddPausePanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui, SceneObject levelSelect, InterfaceTheme theme)
     {
-        var panel = UiKit.Panel(canvas, "PausePanel", new Vector2(620f, 600f), sprites.Get("Panel"), shown: false).SceneObject;
-        UiKit.Label(panel, "Title", new Vector2(0f, 238f), new Vector2(560f, 70f), "Paused", 60f, Palette.Ink);
+        var panel = UiKit.Panel(canvas, "PausePanel", new Vector2(840f, 660f), sprites.Get(UiKit.BackgroundSprite), shown: false).SceneObject;
+        UiKit.Label(panel, "Title", new Vector2(0f, 250f), new Vector2(560f, 70f), "Paused", 60f, Palette.Ink);
 
-        RowLabel(panel, "MusicLabel", "Music", 150f);
-        ui.bgmVolume = UiKit.Slider(panel, "MusicSlider", new Vector2(100f, 150f), new Vector2(300f, 28f), sprites, Color32.FromHex("#3D8BFF"), withHandle: true);
-        RowLabel(panel, "EffectsLabel", "Effects", 76f);
-        ui.sfxSlider = UiKit.Slider(panel, "EffectsSlider", new Vector2(100f, 76f), new Vector2(300f, 28f), sprites, Color32.FromHex("#45C464"), withHandle: true);
+        RowLabel(panel, "MusicLabel", "Music", -295f, 168f);
+        ui.bgmVolume = UiKit.Slider(panel, "MusicSlider", new Vector2(95f, 168f), new Vector2(540f, 28f), sprites, Color32.FromHex("#3D8BFF"), withHandle: true);
+        RowLabel(panel, "EffectsLabel", "Effects", -295f, 100f);
+        ui.sfxSlider = UiKit.Slider(panel, "EffectsSlider", new Vector2(95f, 100f), new Vector2(540f, 28f), sprites, Color32.FromHex("#45C464"), withHandle: true);
 
         // The stored volumes' defaults, until the audio controller reads the stored ones in.
         ui.bgmVolume.SetValueWithoutNotify(0.5f);
         ui.sfxSlider.SetValueWithoutNotify(0.5f);
 
-        RowLabel(panel, "QualityLabel", "Quality", 0f);
-        var quality = UiKit.TextButton(panel, "QualityButton", new Vector2(100f, 0f), new Vector2(220f, RowButton.Y), sprites.Get("Btn_Purple"), "HIGH", 34f, Color32.White);
+        RowLabel(panel, "QualityLabel", "Quality", -295f, 24f);
+        var quality = UiKit.TextButton(panel, "QualityButton", new Vector2(-95f, 24f), new Vector2(200f, RowButton.Y), sprites.Get(UiKit.ButtonSprite), "HIGH", 34f, Color32.White);
         quality.Clicked.AddListener(ui.ToggleQuality);
         ui.qualityText = quality.SceneObject.GetInChildren<Text>(includeInactive: true);
+        RowLabel(panel, "ColourLabel", "Colour", 115f, 24f);
+        var colour = UiKit.TextButton(panel, "ColourButton", new Vector2(285f, 24f), new Vector2(180f, RowButton.Y), sprites.Get(UiKit.ButtonSprite), "Blue", 34f, Color32.White);
+        colour.Clicked.AddListener(theme.NextColour);
+        theme.colourCaption = colour.SceneObject.GetInChildren<Text>(includeInactive: true);
 
-        var levels = UiKit.TextButton(panel, "LevelsButton", new Vector2(-192f, -96f), RowButton, sprites.Get("Btn_Blue"), "Levels", 34f, Color32.White);
+        // Wide enough for a long font name, drawn in that font.
+        RowLabel(panel, "FontLabel", "Font", -295f, -56f);
+        var font = UiKit.TextButton(panel, "FontButton", new Vector2(90f, -56f), new Vector2(570f, RowButton.Y), sprites.Get(UiKit.ButtonSprite), "", 26f, Color32.White);
+        font.Clicked.AddListener(theme.NextFont);
+        theme.fontCaption = font.SceneObject.GetInChildren<Text>(includeInactive: true);
+
+        var levels = UiKit.TextButton(panel, "LevelsButton", new Vector2(-205f, -142f), RowButton, sprites.Get(UiKit.ButtonSprite), "Levels", 34f, Color32.White);
         levels.Clicked.AddListener(() => panel.SetActive(false));
         levels.Clicked.AddListener(() => levelSelect.SetActive(true));
-        var monitor = UiKit.TextButton(panel, "FrameMonitorButton", new Vector2(0f, -96f), RowButton, sprites.Get("Btn_Blue"), "FPS", 34f, Color32.White);
+        var monitor = UiKit.TextButton(panel, "FrameMonitorButton", new Vector2(0f, -142f), RowButton, sprites.Get(UiKit.ButtonSprite), "FPS", 34f, Color32.White);
         monitor.Clicked.AddListener(ui.ToggleFrameMonitor);
-        var privacy = UiKit.TextButton(panel, "PrivacyButton", new Vector2(192f, -96f), RowButton, sprites.Get("Btn_Blue"), "Privacy", 34f, Color32.White);
+        var privacy = UiKit.TextButton(panel, "PrivacyButton", new Vector2(205f, -142f), RowButton, sprites.Get(UiKit.ButtonSprite), "Privacy", 34f, Color32.White);
         privacy.Clicked.AddListener(ui.PrivacyPolicy);
 
-        var resume = UiKit.TextButton(panel, "ResumeButton", new Vector2(0f, -196f), new Vector2(320f, 84f), sprites.Get("Btn_Green"), "Resume", 40f, Color32.White);
+        var resume = UiKit.TextButton(panel, "ResumeButton", new Vector2(0f, -236f), new Vector2(320f, 84f), sprites.Get(UiKit.ButtonSprite), "Resume", 40f, Color32.White);
         resume.IsCancel = true;
         resume.Clicked.AddListener(() => ui.TogglePausePanel(panel));
         return panel;
     }
 
-    // The name of a setting, on the left of its control.
-    private static void RowLabel(SceneObject panel, string name, string content, float rowY) =>
-        UiKit.Label(panel, name, new Vector2(-170f, rowY), new Vector2(200f, 50f), content, 34f, Palette.Ink).HorizontalAlignment = HorizontalAlignment.Left;
+    // The name of a setting, its left edge at the left of its box, on the left of its control.
+    private static void RowLabel(SceneObject panel, string name, string content, float x, float rowY) =>
+        UiKit.Label(panel, name, new Vector2(x, rowY), new Vector2(170f, 50f), content, 34f, Palette.Ink).HorizontalAlignment = HorizontalAlignment.Left;
+
+    // The theme restyles everything under the canvas: its object is a child of the canvas.
+    private static InterfaceTheme AddTheme(SceneObject canvas, SpriteRegistry sprites)
+    {
+        var theme = canvas.CreateChild("Theme");
+        theme.Add(new CustomizeButtons
+        {
+            coloredButtons = [.. ColourSets.Select(set => sprites.Get("Btn_" + set))],
+            coloredBackgrounds = [.. ColourSets.Select(set => sprites.Get("bg_" + set.ToLowerInvariant()))],
+        });
+        theme.AddComponent<FontSelector>();
+        return theme.Add(new InterfaceTheme { colourNames = [.. ColourSets] });
+    }
 
     // A locked level's button shows a lock, and a click on it puts a hint under the grid.
     private static SceneObject AddLevelSelectPanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui, GameControl game)
     {
-        var panel = UiKit.Panel(canvas, "LevelSelectPanel", new Vector2(760f, 660f), sprites.Get("Panel"), shown: false).SceneObject;
+        var panel = UiKit.Panel(canvas, "LevelSelectPanel", new Vector2(760f, 660f), sprites.Get(UiKit.BackgroundSprite), shown: false).SceneObject;
         UiKit.Label(panel, "Title", new Vector2(0f, 272f), new Vector2(600f, 64f), "Choose a level", 51f, Palette.Ink);
 
         var grid = UiKit.Centered(panel, "Grid", new Vector2(0f, -24f), new Vector2(656f, 464f));
         grid.SceneObject.Add(new GridLayout { Columns = 6, CellSize = new Vector2(96f, 80f), Spacing = new Vector2(16f, 16f) });
-        var template = UiKit.TextButton(grid.SceneObject, "LevelButton", Vector2.Zero, new Vector2(96f, 80f), sprites.Get("Btn_Blue"), "1", 34f, Color32.White);
+        var template = UiKit.TextButton(grid.SceneObject, "LevelButton", Vector2.Zero, new Vector2(96f, 80f), sprites.Get(UiKit.ButtonSprite), "1", 34f, Color32.White);
         template.Clicked.AddListener(ui.LevelSelect);
         ui.buttonPrefab = template;
         var hint = UiKit.Label(panel, "LockedHint", new Vector2(0f, -292f), new Vector2(680f, 34f), "", 24f, Palette.Ink);
         hint.SceneObject.SetActive(false);
         var lockIcon = UiKit.Rect(template.SceneObject, "Lock", new Vector2(1f, 1f), new Vector2(-7f, -8f), new Vector2(20f, 25f));
-        UiKit.Picture(lockIcon, LockSprite.Get(sprites), Palette.Ink).RaycastTarget = false;
+        UiKit.Picture(lockIcon, sprites.Tinted(LockSprite.Get(sprites).Name, Palette.Ink)).RaycastTarget = false;
         template.SceneObject.Add(new LevelLock { lockIcon = lockIcon.SceneObject, hint = hint, game = game });
 
         var back = UiKit.Rect(panel, "BackButton", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f));
-        UiKit.Picture(back, sprites.Get("Btn_Yellow"));
-        UiKit.Caption(back.SceneObject, "×", 44f, Palette.Ink);
+        UiKit.Picture(back, sprites.Get(UiKit.ButtonSprite));
+        UiKit.Caption(back.SceneObject, "×", 44f, Color32.White);
         var backButton = back.SceneObject.Add(new Button { IsCancel = true });
         backButton.Clicked.AddListener(() => panel.SetActive(false));
         backButton.Clicked.AddListener(() => ui.pausePanel!.SetActive(true));
@@ -177,7 +208,7 @@ public static class GameInterface
     {
         var indicator = UiKit.Centered(canvas, "RedIndicator", new Vector2(0f, -40f), new Vector2(240f, 240f));
         indicator.Transform.LocalScale = Vector3.Zero;
-        ui.redIndicator = UiKit.Picture(indicator, sprites.Get("Circle"), new Color32(255, 59, 48, 110));
+        ui.redIndicator = UiKit.Picture(indicator, sprites.Tinted("Circle", new Color32(255, 59, 48, 110)));
         ui.redIndicator.RaycastTarget = false;
 
         var bar = UiKit.Rect(canvas, "HpBar", new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(540f, 96f));
@@ -190,14 +221,14 @@ public static class GameInterface
         bar.SceneObject.SetActive(false);
 
         var sign = UiKit.Centered(canvas, "Sign", new Vector2(0f, 90f), new Vector2(520f, 140f));
-        UiKit.Picture(sign, sprites.Get("Btn_Purple"));
+        UiKit.Picture(sign, sprites.Get(UiKit.ButtonSprite));
         UiKit.Caption(sign.SceneObject, "FIGHT!", 66f, Color32.White);
         game.SignAnimator = sign.SceneObject.Add(new AnimationController { Graph = InterfaceAnimations.Sign(scene.Runtime.Assets) });
         game.Sign = sign.SceneObject;
         sign.SceneObject.SetActive(false);
 
         var tapHold = UiKit.Centered(canvas, "TapHold", new Vector2(0f, -200f), new Vector2(600f, 64f));
-        UiKit.Picture(tapHold, sprites.Get("Rounded"), UiKit.Shade).RaycastTarget = false;
+        UiKit.Picture(tapHold, sprites.Tinted("Rounded", UiKit.Shade)).RaycastTarget = false;
         UiKit.Caption(tapHold.SceneObject, "Hold to raise your shield, tap to hit", 20f, Color32.White);
         game.TapHold = tapHold.SceneObject;
         tapHold.SceneObject.SetActive(false);

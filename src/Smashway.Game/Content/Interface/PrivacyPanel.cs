@@ -32,17 +32,17 @@ public static class PrivacyPanel
     {
         // The dimmed backdrop takes the pointer, so nothing under the card can be clicked.
         var backdrop = UiKit.Fill(canvas, "PrivacyPanel");
-        UiKit.Picture(backdrop, sprites.Get("White"), new Color32(10, 14, 24, 120));
+        UiKit.Picture(backdrop, sprites.Tinted("White", new Color32(10, 14, 24, 120)));
         var panel = backdrop.SceneObject;
-        var card = UiKit.Panel(panel, "Card", CardSize, sprites.Get("Panel"), shown: true).SceneObject;
+        var card = UiKit.Panel(panel, "Card", CardSize, sprites.Get(UiKit.BackgroundSprite), shown: true).SceneObject;
 
         var blocks = PrivacyStatement.Blocks();
         var title = blocks.FirstOrDefault(b => b.Kind == StatementBlockKind.Title).Text ?? "Privacy";
         UiKit.Label(card, "Title", new Vector2(0f, 282f), new Vector2(680f, 56f), title, 40f, Palette.Ink);
 
         var close = UiKit.Rect(card, "CloseButton", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(76f, 76f));
-        UiKit.Picture(close, sprites.Get("Btn_Yellow"));
-        UiKit.Caption(close.SceneObject, "×", 48f, Palette.Ink);
+        UiKit.Picture(close, sprites.Get(UiKit.ButtonSprite));
+        UiKit.Caption(close.SceneObject, "×", 48f, Color32.White);
         var closeButton = close.SceneObject.Add(new Button { IsCancel = true });
         closeButton.Clicked.AddListener(() => panel.SetActive(false));
 
@@ -59,9 +59,9 @@ public static class PrivacyPanel
         var track = UiKit.Rect(viewport.SceneObject, "Track", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(10f, 0f));
         track.AnchorMin = new Vector2(1f, 0f);
         track.AnchorMax = Vector2.One;
-        UiKit.Picture(track, sprites.Get("Rounded"), new Color32(43, 53, 80, 40));
+        UiKit.Picture(track, sprites.Tinted("Rounded", new Color32(43, 53, 80, 40)));
         var bar = track.SceneObject.CreateChild("Bar").Add(new UiRect { Size = Vector2.Zero });
-        UiKit.Picture(bar, sprites.Get("Rounded"), new Color32(43, 53, 80, 150));
+        UiKit.Picture(bar, sprites.Tinted("Rounded", new Color32(43, 53, 80, 150)));
 
         var width = ViewportSize.X - BarRoom;
         var top = 0f;

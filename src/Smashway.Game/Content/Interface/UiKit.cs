@@ -8,6 +8,10 @@ namespace Smashway.Game.Content.Interface;
 /// <summary>Small builders for the interface's elements, so every panel is made the same way.</summary>
 public static class UiKit
 {
+    /// <summary>The sprites the interface is authored with, of the first colour set; the theme swaps them for another set's.</summary>
+    public const string ButtonSprite = "Btn_Blue";
+    public const string BackgroundSprite = "bg_blue";
+
     public static readonly Color32 SoftInk = Color32.FromHex("#5A6480");
     public static readonly Color32 Shade = new(20, 28, 44, 160);
 
@@ -31,8 +35,13 @@ public static class UiKit
         return rect;
     }
 
-    public static Image Picture(UiRect rect, Sprite sprite, Color32? color = null) =>
-        rect.SceneObject.Add(new Image { Sprite = sprite, Color = color ?? Color32.White });
+    /// <summary>
+    /// An image in its sprite's own colours. A coloured shape comes as a tinted sprite
+    /// (<see cref="SpriteRegistry.Tinted"/>), so every image keeps a plain white colour and a hue laid
+    /// over the whole interface shows the same on all of them.
+    /// </summary>
+    public static Image Picture(UiRect rect, Sprite sprite) =>
+        rect.SceneObject.Add(new Image { Sprite = sprite });
 
     public static Text Label(SceneObject parent, string name, Vector2 offset, Vector2 size, string content, float fontSize, Color32 color)
     {
@@ -72,7 +81,7 @@ public static class UiKit
         var track = Centered(parent, name, offset, size);
         Picture(track, sprites.Get("SliderTrack"));
         var fill = track.SceneObject.CreateChild("Fill").Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0f, 1f), Pivot = Vector2.Zero, Size = Vector2.Zero });
-        Picture(fill, sprites.Get("SliderFill"), fillColor);
+        Picture(fill, sprites.Tinted("SliderFill", fillColor));
         UiRect? handle = null;
         if (withHandle)
         {

@@ -20,7 +20,8 @@ public static class GameScene
 {
     public const string Name = LogoBiter.GameSceneName;
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene with the input schemes as authored, or with only <paramref name="scheme"/> switched on.</summary>
+    public static void Build(Scene scene, InputScheme? scheme = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         SetUpLightAndFog(scene);
@@ -28,7 +29,7 @@ public static class GameScene
         var settings = scene.Create("Settings");
         settings.Tag = GameControl.SettingsTag;
         var game = settings.Add(new GameControl { levels = LevelList.For(scene.Runtime) });
-        settings.AddComponent<SettingsControl>();
+        settings.Add(SchemeSettings(scheme));
         var ui = settings.AddComponent<UIControl>();
 
         // The settings switch these on when their scheme is chosen.
@@ -37,6 +38,21 @@ public static class GameScene
         GameInterface.Build(scene, ui, game);
         GameAudio.Build(scene, settings, ui);
     }
+
+    // The schemes' values: drag-and-drop carries what it picks up (a catapult's stone) over the ground,
+    // the swerve keeps the hero on the path. No scheme is authored on; the command line can choose one.
+    private static SettingsControl SchemeSettings(InputScheme? scheme) => new()
+    {
+        joystick = scheme == InputScheme.Joystick,
+        dragDrop = scheme == InputScheme.DragDrop,
+        swerve = scheme == InputScheme.Swerve,
+        dragDropYOffset = 1.5f,
+        draggableLayer = LayerMask.Of(Layers.Draggable),
+        groundLayer = LayerMask.Of(Layers.Ground),
+        swerveSideways = 10f,
+        swerveForward = 10f,
+        clampValue = (PlaceholderLevel.PathWidth / 2f) - 0.5f,
+    };
 
     private static void SetUpLightAndFog(Scene scene)
     {

@@ -55,6 +55,9 @@ public static class HeroTemplate
         hero.Add(new RigidBody { IsKinematic = true });
         hero.Add(new GroundShadow { Radius = 0.8f, Opacity = 0.35f });
 
+        // Inert unless the joystick scheme is switched on.
+        hero.AddComponent<JoystickControl>();
+
         var rig = hero.CreateChild("Rig");
         rig.Transform.LocalScale = new Vector3(FigureScale);
         AddLeg(rig, "LegL", -1f);

@@ -10,6 +10,9 @@ namespace Smashway.Game.Content.Templates;
 /// A level's scenery until the level makers fill it: a meadow with a straight sand path running
 /// into the fog, posts along its edges for a sense of speed, and a gate at the far end. The hero
 /// waits at the start of the path; the boss fight starts at the "bf" volume before the gate.
+/// Beside the path, well clear of it: a signpost with the level's name turned to the camera, a
+/// catapult lobbing stones away from the path, a windmill, ore carts rolling along a railway, and a
+/// sign before the gate that turns to watch the hero come.
 /// </summary>
 public static class PlaceholderLevel
 {
@@ -29,6 +32,7 @@ public static class PlaceholderLevel
 
         // Level with the path's top, so a dropped hammer comes to rest on the sand.
         ground.Add(new BoxCollider { Center = new Vector3(0f, -0.45f, 0f) });
+        ground.Layer = Layers.Ground;
         Solids.Place(root.CreateChild("Path"), Shape.Cube, new Vector3(0f, -0.45f, PathLength / 2f), new Vector3(PathWidth, 1f, PathLength + 20f), Palette.Sand);
         for (var z = 8f; z < PathLength; z += 12f)
         {
@@ -39,10 +43,20 @@ public static class PlaceholderLevel
             }
         }
 
+        AddScenery(root, name, assets);
         AddGate(root, accent);
         AddBossFightVolume(root);
         HeroTemplate.Build(root, assets, [Vector3.Zero, new Vector3(0f, 0f, WalkEnd)], tutorialLevel);
         return template;
+    }
+
+    private static void AddScenery(SceneObject root, string name, AssetStore assets)
+    {
+        SignpostTemplate.Build(root, new Vector3(-6f, 0f, 12f), name, facesHero: false);
+        CatapultTemplate.Build(root, assets, new Vector3(-9f, 0f, 32f), side: -1f);
+        WindmillTemplate.Build(root, new Vector3(17f, 0f, 46f));
+        CartTrackTemplate.Build(root, x: 9.5f, startZ: 8f, endZ: 150f, carts: 5);
+        SignpostTemplate.Build(root, new Vector3(-6.5f, 0f, 92f), "Boss ahead!", facesHero: true);
     }
 
     // Across the whole path and well above the hero, so he cannot walk past it.
