@@ -9,6 +9,8 @@ namespace Smashway.Engine.Motion;
 /// The object is placed at <see cref="StartPercent"/> of the path when it is created; it stops at
 /// the end of the path (it never overshoots) and says so with <see cref="IsAtEnd"/>. A speed of 0,
 /// or a time scale of 0, leaves it where it is, and then the follower does not touch the transform.
+/// While it walks it moves the object by the path's own change, so a sideways slide that something
+/// else gave the object (a steering scheme) stays with it; being placed puts it on the path again.
 /// </summary>
 public sealed class PathFollower : Behaviour
 {
@@ -72,8 +74,11 @@ public sealed class PathFollower : Behaviour
         var next = Math.Clamp(distance + (FollowSpeed * Time.DeltaTime), 0f, path.Length);
         if (next != distance)
         {
+            path.Sample(distance, out var from, out _);
             distance = next;
-            Place();
+            path.Sample(distance, out var to, out var direction);
+            Transform.Position += to - from;
+            Face(direction);
         }
     }
 
@@ -92,6 +97,11 @@ public sealed class PathFollower : Behaviour
 
         path.Sample(distance, out var position, out var direction);
         Transform.Position = position;
+        Face(direction);
+    }
+
+    private void Face(Vector3 direction)
+    {
         if (direction != Vector3.Zero)
         {
             Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);

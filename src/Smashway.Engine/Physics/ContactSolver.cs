@@ -32,7 +32,7 @@ internal sealed class ContactSolver
         {
             var a = entries[contact.A].BodySlot;
             var b = entries[contact.B].BodySlot;
-            if (!contact.IsTrigger && Weight(bodies, a) + Weight(bodies, b) > 0f)
+            if (!contact.IsTrigger && Weight(bodies, a) + Weight(bodies, b) > 0f && !HeldBy(entries[contact.A], entries[contact.B]))
             {
                 solids.Add(new SolidContact(a, b, contact.Geometry.Normal, contact.Geometry.Depth));
                 Touch(bodies, a);
@@ -55,6 +55,14 @@ internal sealed class ContactSolver
             }
         }
     }
+
+    // What a body carries below it (a hero's hammer, with a body of its own) touches it without
+    // pushing it away; the contact is still reported.
+    private static bool HeldBy(in ColliderEntry first, in ColliderEntry second) =>
+        Below(second, first.Body) || Below(first, second.Body);
+
+    private static bool Below(in ColliderEntry entry, RigidBody? body) =>
+        body is not null && entry.Body != body && entry.Collider.Transform.IsChildOf(body.Transform);
 
     /// <summary>Counts every body's solid contacts and wakes the sleepers that something reaches.</summary>
     private static void WakeSleepers(ReadOnlySpan<ColliderEntry> entries, Span<BodyState> bodies, List<FoundContact> contacts)

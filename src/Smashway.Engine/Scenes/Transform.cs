@@ -133,6 +133,20 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>True when <paramref name="ancestor"/> is this transform's parent, or its parent's, and so on up.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var at = Parent; at is not null; at = at.Parent)
+        {
+            if (at == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
 
     /// <summary>The direct child with this name, or a path of names separated by '/'.</summary>

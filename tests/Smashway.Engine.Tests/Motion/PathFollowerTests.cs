@@ -186,6 +186,22 @@ public sealed class PathFollowerTests : IDisposable
     }
 
     [Fact]
+    public void ASidewaysSlideGivenWhileWalkingStaysWithTheObjectUntilItIsPlacedAgain()
+    {
+        var follower = Follower();
+        follower.FollowSpeed = 3f;
+        runner.Step(30);
+        var slide = new Vector3(1.5f, 0f, 0f);
+        follower.Transform.Position += slide;
+
+        runner.Step(30);
+
+        NumericAssert.Near(follower.Path!.PositionAt(follower.Distance) + slide, follower.Transform.Position);
+        follower.Distance = 2f;
+        NumericAssert.Near(follower.Path.PositionAt(2f), follower.Transform.Position);
+    }
+
+    [Fact]
     public void ANegativeSpeedGoesBackAndStopsAtTheStart()
     {
         var follower = Follower(startPercent: 0.1f);

@@ -252,6 +252,25 @@ public sealed class RigidBodyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ASimulatedBodyIsNotPushedByWhatItCarriesButIsByWhatItMeets(bool carried, bool pushed)
+    {
+        var hero = scene.Place("Hero", "capsule 0.5 2 y", "0 1 0");
+        hero.Add(new RigidBody { UseGravity = false, Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation });
+        var hammer = carried ? hero.CreateChild("Hammer") : scene.Create("Hammer");
+        hammer.Transform.Position = new Vector3(0.6f, 1f, 0f);
+        hammer.Add(new RigidBody { Constraints = BodyConstraints.FreezeAll });
+        hammer.Add(new SphereCollider { Radius = 0.4f });
+        var touched = hero.Add(new ContactListener { Label = "hero" });
+
+        runner.StepFor(0.5);
+
+        Assert.Equal(pushed, hero.Transform.Position.X < -0.05f);
+        Assert.Equal(["hero:collision-begin Hammer"], touched.Journal.Entries);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
     [InlineData(float.NaN)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smashway.Engine.Physics;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.UI;
 using Smashway.Game.Hero;
@@ -48,6 +49,56 @@ public sealed class InputSchemeChoiceTests
         run.Runner.Step(3);
 
         NumericAssert.Heading(90f, hero.Transform);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(InputScheme.DragDrop, true)]
+    [InlineData(InputScheme.Joystick, false)]
+    [InlineData(InputScheme.Swerve, false)]
+    public void OnlyTheSchemesThatSteerTheHerosBodyLetTheSimulationMoveIt(InputScheme? scheme, bool kinematic)
+    {
+        using var run = new GameRun(scheme: scheme);
+        run.Runner.Step();
+
+        var body = run.Scene.FindWithTag("Player")!.Get<RigidBody>()!;
+
+        Assert.Equal(kinematic, body.IsKinematic);
+        Assert.Equal(kinematic, !body.IsSimulated);
+        Assert.False(body.UseGravity && !kinematic, "A steered hero must not fall.");
+    }
+
+    [Fact]
+    public void WithTheSwerveADragToTheRightSlidesTheWalkingHeroRightWithinTheBand()
+    {
+        using var run = new GameRun(scheme: InputScheme.Swerve);
+        run.Runner.Step();
+        run.Runner.Tap(new Vector2(640f, 300f));
+        run.Runner.Step(30);
+        var hero = run.Scene.FindWithTag("Player")!.Transform;
+        var input = run.Runtime().Input;
+        var band = run.Ui.settings.clampValue;
+        var startZ = hero.Position.Z;
+
+        run.Runner.Press(new Vector2(400f, 300f));
+        for (var x = 400f; x <= 1200f; x += 20f)
+        {
+            input.FeedPointerPosition(new Vector2(x, 300f));
+            run.Runner.Step();
+        }
+
+        var slid = hero.Position;
+
+        // The release stops him; the step before it may still carry him one step past the band.
+        run.Runner.Release();
+        run.Runner.Step();
+        var stopped = hero.Position.X;
+        run.Runner.Step(30);
+
+        Assert.True(slid.X > 1f, $"A drag across most of the screen should slide the hero right, yet he stands at x {slid.X}.");
+        Assert.True(slid.X <= band + 1e-4f, $"The hero at x {slid.X} left the band of ±{band}.");
+        Assert.Equal(stopped, hero.Position.X, 1e-3f);
+        Assert.True(hero.Position.Z > startZ + 1f, "The hero should walk on along his path while he slides.");
     }
 
     [Fact]

@@ -39,8 +39,9 @@ public static class GameScene
         GameAudio.Build(scene, settings, ui);
     }
 
-    // The schemes' values: drag-and-drop carries what it picks up (a catapult's stone) over the ground,
-    // the swerve keeps the hero on the path. No scheme is authored on; the command line can choose one.
+    // The schemes' values: drag-and-drop carries what it picks up (a catapult's stone) over the ground;
+    // the swerve keeps the hero on the path, and its factors turn a finger's movement in screen
+    // fractions a frame into units a second, so a drag across half the screen slides him about 3. No scheme is authored on; the command line can choose one.
     private static SettingsControl SchemeSettings(InputScheme? scheme) => new()
     {
         joystick = scheme == InputScheme.Joystick,
@@ -49,8 +50,8 @@ public static class GameScene
         dragDropYOffset = 1.5f,
         draggableLayer = LayerMask.Of(Layers.Draggable),
         groundLayer = LayerMask.Of(Layers.Ground),
-        swerveSideways = 10f,
-        swerveForward = 10f,
+        swerveSideways = 360f,
+        swerveForward = 120f,
         clampValue = (PlaceholderLevel.PathWidth / 2f) - 0.5f,
     };
 

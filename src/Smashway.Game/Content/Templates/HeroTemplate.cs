@@ -55,8 +55,10 @@ public static class HeroTemplate
         hero.Add(new RigidBody { IsKinematic = true });
         hero.Add(new GroundShadow { Radius = 0.8f, Opacity = 0.35f });
 
-        // Inert unless the joystick scheme is switched on.
-        hero.AddComponent<JoystickControl>();
+        // Inert unless the joystick scheme is switched on. Its velocity is this factor times the
+        // frame's time, so 300 walks him about 5 units a second at 60 Hz with the stick pushed home.
+        hero.Add(new JoystickControl { moveSpeed = 300f });
+        hero.AddComponent<SteeredBody>();
 
         var rig = hero.CreateChild("Rig");
         rig.Transform.LocalScale = new Vector3(FigureScale);
