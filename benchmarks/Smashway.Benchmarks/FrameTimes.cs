@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Smashway.Desktop.Hosting;
 using Smashway.Desktop.Rendering;
 using Smashway.Engine;
 using Smashway.Game.Content;
@@ -48,7 +49,7 @@ internal static class FrameTimes
             runtime.Scenes.LoadNow(GameContent.FirstSceneName);
             runtime.Input.FeedScreenSize(BenchmarkWindow.Width, BenchmarkWindow.Height);
             frameRenderer.Draw(runtime);
-            Rehearsal.Start();
+            using var rehearsal = Rehearsal.Start(runtime.Log);
 
             // The splash until a few frames into the game scene.
             var splash = runtime.Scene;

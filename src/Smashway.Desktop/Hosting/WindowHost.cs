@@ -11,9 +11,6 @@ internal static class WindowHost
 {
     public const string Title = "Smashway";
 
-    /// <summary>raylib's messages that reach the console: warnings and errors.</summary>
-    public const TraceLogLevel MessageLevel = TraceLogLevel.Warning;
-
     public static int Run(CommandLineOptions options, TextWriter error)
     {
         try
@@ -46,7 +43,7 @@ internal static class WindowHost
             return false;
         }
 
-        Raylib.SetTraceLogLevel(MessageLevel);
+        Raylib.SetTraceLogLevel(RaylibMessages.Level);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -89,7 +86,7 @@ internal static class WindowHost
         // clock runs keeps that wait out of the game's first step and out of the sound.
         input.Feed(runtime.Input);
         renderer.Draw(runtime);
-        _ = GameStartup.Rehearse();
+        using var rehearsal = Rehearsal.Start(runtime.Log);
         using var sound = SoundDevice.Open(runtime);
         using var recording = AudioRecording.Start(runtime, options.AudioRecordingPath);
         var clock = options.FixedStep ? FrameClock.Fixed() : FrameClock.Wall();

@@ -107,9 +107,7 @@ internal sealed class FontCache : IDisposable
     // fault (the atlas holds it whole), so the load runs with its warnings held back.
     private static Font? LoadFile(string path, int pixelSize, int[] codepoints)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
-        Raylib.SetTraceLogLevel(WindowHost.MessageLevel);
+        var font = RaylibMessages.Quieted(() => Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length));
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             return null;

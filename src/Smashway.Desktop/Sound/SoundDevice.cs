@@ -50,9 +50,7 @@ internal sealed unsafe class SoundDevice : IDisposable
         var device = new SoundDevice();
 
         // Without a device, raylib's warning and ALSA's many lines say no more than the one line below.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        AlsaMessages.Silenced(Raylib.InitAudioDevice);
-        Raylib.SetTraceLogLevel(WindowHost.MessageLevel);
+        RaylibMessages.Quieted(() => AlsaMessages.Silenced(Raylib.InitAudioDevice));
         if (!Raylib.IsAudioDeviceReady())
         {
             runtime.Log.Write(SilentMessage);

@@ -18,6 +18,9 @@ public sealed class PathFollower : Behaviour
     private SmoothPath? path;
     private float distance;
 
+    // Where on the path the object was last put; a walk moves it on from there.
+    private Vector3 onPath;
+
     /// <summary>The authored points, world positions, passed through in order. Setting them builds the path again and, once created, starts over at <see cref="StartPercent"/>.</summary>
     public IReadOnlyList<Vector3> Points
     {
@@ -74,10 +77,10 @@ public sealed class PathFollower : Behaviour
         var next = Math.Clamp(distance + (FollowSpeed * Time.DeltaTime), 0f, path.Length);
         if (next != distance)
         {
-            path.Sample(distance, out var from, out _);
             distance = next;
             path.Sample(distance, out var to, out var direction);
-            Transform.Position += to - from;
+            Transform.Position += to - onPath;
+            onPath = to;
             Face(direction);
         }
     }
@@ -95,8 +98,8 @@ public sealed class PathFollower : Behaviour
             return;
         }
 
-        path.Sample(distance, out var position, out var direction);
-        Transform.Position = position;
+        path.Sample(distance, out onPath, out var direction);
+        Transform.Position = onPath;
         Face(direction);
     }
 

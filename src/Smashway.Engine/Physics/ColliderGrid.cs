@@ -31,7 +31,7 @@ internal sealed class ColliderGrid
     {
         var range = CellRange.Of(shape.Min, shape.Max, CellSize, out var count);
         var keepApart = count > MostCells;
-        if (collider.GridPlace != GridPlace.None && (keepApart ? collider.GridPlace == GridPlace.Apart : range == collider.GridCells))
+        if (collider.GridPlace == (keepApart ? GridPlace.Apart : GridPlace.Cells) && (keepApart || range == collider.GridCells))
         {
             return;
         }

@@ -163,13 +163,13 @@ internal sealed class ColliderSet
         return grid.Cast(entries, origin, direction, maxDistance, mask, out hit);
     }
 
-    private static bool Holds(in ColliderEntry entry, RigidBody? body, in WorldShape shape) =>
-        ReferenceEquals(entry.Body, body) && entry.Shape.SameAs(shape);
+    private static bool Holds(in ColliderEntry entry, Collider collider, RigidBody? body, in WorldShape shape) =>
+        ReferenceEquals(entry.Body, body) && entry.IsTrigger == collider.IsTrigger && entry.Shape.SameAs(shape);
 
     private void Update(ref ColliderEntry entry, Collider collider, in WorldShape shape)
     {
         var body = collider.Body;
-        if (!Holds(entry, body, shape))
+        if (!Holds(entry, collider, body, shape))
         {
             entry.Unchanged = false;
             MarkChanged(collider);

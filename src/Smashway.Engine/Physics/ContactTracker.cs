@@ -49,10 +49,17 @@ internal sealed class ContactTracker
         return true;
     }
 
-    /// <summary>Two colliders found touching in this step; a pair not known yet begins its contact.</summary>
+    /// <summary>Two colliders found touching in this step; a pair not known yet, or known as the other kind, begins its contact.</summary>
     public void Touch(in ColliderEntry a, in ColliderEntry b, in ContactGeometry geometry, bool isTrigger)
     {
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, Key(a.Collider, b.Collider), out var known);
+        if (known && pair.IsTrigger != isTrigger)
+        {
+            // One side became a trigger or stopped being one: the old kind of contact ends and the new one begins.
+            ends.Add(new ContactEvent(pair, false, default));
+            known = false;
+        }
+
         if (!known)
         {
             pair = new PairRecord { A = a.Collider, BodyA = a.Body, B = b.Collider, BodyB = b.Body, IsTrigger = isTrigger };

@@ -25,38 +25,29 @@ internal static class SpritePainter
         return new Sprite(name, style.Width, style.Height, pixels, style.StretchBorder());
     }
 
-    /// <summary>Signed distance from a point to a rounded box (negative inside).</summary>
-    internal static float RoundedBoxDistance(Vector2 point, Vector2 min, Vector2 max, float radius)
-    {
-        var half = (max - min) * 0.5f;
-        var r = MathF.Min(radius, MathF.Min(half.X, half.Y));
-        var q = Vector2.Abs(point - ((min + max) * 0.5f)) - half + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-    }
-
     // Straight-alpha colour of one pixel (y down, rows from the top): the box over its shadow.
     private static Vector4 Shade(SpriteStyle s, Vector2 p)
     {
         var min = new Vector2(s.BoxLeft, s.BoxTop);
         var max = new Vector2(s.BoxRight, s.BoxBottom);
-        var body = RoundedBoxDistance(p, min, max, s.Radius);
-        var face = RoundedBoxDistance(p, min, max - new Vector2(0f, s.Lip), s.Radius);
+        var body = EdgeDistance.RoundedBox(p, min, max, s.Radius);
+        var face = EdgeDistance.RoundedBox(p, min, max - new Vector2(0f, s.Lip), s.Radius);
 
         var t = Math.Clamp((p.Y - s.BoxTop) / MathF.Max(1f, s.BoxBottom - s.Lip - s.BoxTop), 0f, 1f);
         var colour = Vector4.Lerp(ToVector(s.Top), ToVector(s.Bottom), t);
         var gloss = s.Gloss * Math.Clamp(1f - (t / 0.5f), 0f, 1f);
         colour = new Vector4(Vector3.Lerp(new Vector3(colour.X, colour.Y, colour.Z), Vector3.One, gloss), colour.W);
-        colour = Vector4.Lerp(ToVector(s.LipColor), colour, s.Lip > 0f ? Coverage(face) : 1f);
+        colour = Vector4.Lerp(ToVector(s.LipColor), colour, s.Lip > 0f ? EdgeDistance.Coverage(face) : 1f);
         if (s.OutlineWidth > 0f)
         {
-            colour = Vector4.Lerp(ToVector(s.Outline), colour, Coverage(body + s.OutlineWidth));
+            colour = Vector4.Lerp(ToVector(s.Outline), colour, EdgeDistance.Coverage(body + s.OutlineWidth));
         }
 
-        var bodyAlpha = Coverage(body) * colour.W;
+        var bodyAlpha = EdgeDistance.Coverage(body) * colour.W;
         var shadowAlpha = 0f;
         if (s.ShadowAlpha > 0)
         {
-            var shadow = RoundedBoxDistance(p - new Vector2(0f, s.ShadowDrop), min, max, s.Radius);
+            var shadow = EdgeDistance.RoundedBox(p - new Vector2(0f, s.ShadowDrop), min, max, s.Radius);
             shadowAlpha = s.ShadowAlpha / 255f * (1f - SmoothStep(-s.ShadowBlur, s.ShadowBlur, shadow));
         }
 
@@ -70,8 +61,6 @@ internal static class SpritePainter
         var rgb = new Vector3(colour.X, colour.Y, colour.Z) * (bodyAlpha / alpha);
         return new Vector4(rgb, alpha);
     }
-
-    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 
     private static float SmoothStep(float from, float to, float value)
     {

@@ -9,8 +9,8 @@ namespace Smashway.Game.Movement;
 /// The easing covers a share of the remaining way each frame, whatever the frame's length.
 /// </summary>
 /// <remarks>
-/// It moves its own object, which the camera is on or below: a camera under it keeps a local
-/// placement of its own, where a camera shaker can shake it on top of the follow.
+/// It moves the camera it found on its object or below. A camera shaker on the camera's object,
+/// added after the follower, shakes it on top of the follow.
 /// </remarks>
 public sealed class CameraFollower : Behaviour
 {
@@ -33,9 +33,10 @@ public sealed class CameraFollower : Behaviour
     {
         var aim = target!.Position;
         var wanted = aim - offset;
-        var position = Transform.Position;
-        Transform.Position = position + ((wanted - position) * Math.Clamp(lerpSpeed, 0f, 1f));
-        Transform.LookAt(aim, Vector3.UnitY);
+        var camera = cam!.Transform;
+        var position = camera.Position;
+        camera.Position = position + ((wanted - position) * Math.Clamp(lerpSpeed, 0f, 1f));
+        camera.LookAt(aim, Vector3.UnitY);
     }
 
     private InvalidOperationException Missing(string what) =>

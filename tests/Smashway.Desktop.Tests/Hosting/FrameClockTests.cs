@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Smashway.Desktop.Hosting;
 
 namespace Smashway.Desktop.Tests.Hosting;
@@ -5,7 +6,7 @@ namespace Smashway.Desktop.Tests.Hosting;
 public sealed class FrameClockTests
 {
     [Fact]
-    public void AFixedClockStepsOneSixtiethOfASecondEveryFrameHoweverLongTheFrameTook()
+    public void AFixedClockStepsOneSixtiethOfASecondEveryFrame()
     {
         var clock = FrameClock.Fixed();
 
@@ -15,14 +16,20 @@ public sealed class FrameClockTests
     }
 
     [Fact]
-    public void AWallClockStartsWithAtLeastOneFrameAndNeverStepsBackwards()
+    public void AWallClockStartsWithOneFrameAndThenStepsTheTimeThatPassed()
     {
+        var outside = Stopwatch.StartNew();
         var clock = FrameClock.Wall();
 
         var first = clock.NextDelta();
-        var later = Enumerable.Range(0, 5).Select(_ => clock.NextDelta()).ToArray();
+        Thread.Sleep(5);
+        var stepped = Enumerable.Range(0, 5).Sum(_ => clock.NextDelta());
+        var passed = outside.Elapsed.TotalSeconds;
 
         Assert.True(first >= 1.0 / 60.0, $"the first step is {first} s");
-        Assert.All(later, delta => Assert.True(delta >= 0.0, $"a step of {delta} s"));
+
+        // However slow the machine, the steps after the first add up to no more than what passed,
+        // and to at least the sleep between them.
+        Assert.InRange(stepped, 0.005, passed);
     }
 }

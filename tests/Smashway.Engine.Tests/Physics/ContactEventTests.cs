@@ -59,6 +59,21 @@ public sealed class ContactEventTests : IDisposable
     }
 
     [Fact]
+    public void AColliderTurnedIntoATriggerWhileTouchingEndsItsCollisionAndBeginsATriggerContact()
+    {
+        Hero(new Vector3(0.9f, 0f, 0f));
+        var wall = scene.Box("Wall", Vector3.Zero, Vector3.One);
+        wall.Listen(journal, "wall");
+        runner.Step();
+        journal.Clear();
+
+        wall.Get<Collider>()!.IsTrigger = true;
+        runner.Step(2);
+
+        HeardInAnyOrder(["hero:collision-end Wall", "wall:collision-end Hero", "hero:trigger-begin Wall", "wall:trigger-begin Hero"]);
+    }
+
+    [Fact]
     public void DeactivatingAnObjectEndsItsContactsForTheOtherSide()
     {
         Hero(new Vector3(0.9f, 0f, 0f));

@@ -151,6 +151,18 @@ public sealed class HeroContentTests
         using var run = new GameRun();
         var player = run.Scene.FindFirst<PlayerController>()!;
         var camera = Camera.FindMain(run.Scene)!;
+
+        // While he waits the follower holds the camera still; a shake moves it off that place and
+        // lets go of it again.
+        run.Runner.Step(30);
+        var rest = camera.Transform.Position;
+        var shaker = camera.Get<CameraShaker>()!;
+        shaker.InduceStress(1f);
+        run.Runner.Step(3);
+        Assert.True(Vector3.Distance(rest, camera.Transform.Position) > 0.01f, "A full stress should move the camera.");
+        run.Runner.StepFor(1.0);
+        NumericAssert.Near(rest, camera.Transform.Position, 1e-4f);
+
         run.Runner.Tap();
         run.Runner.StepFor(3.0);
 
@@ -159,15 +171,6 @@ public sealed class HeroContentTests
         Assert.True(player.Transform.Position.Z > 10f);
         var look = camera.Transform.Forward;
         Assert.True(look.Z > 0.9f && look.Y < 0f, $"The camera should look down the path; it looks along {look}.");
-
-        // The shaker moves the camera about the rig the follower places, and lets go of it again.
-        var shaker = camera.Get<CameraShaker>()!;
-        shaker.InduceStress(1f);
-        run.Runner.Step(3);
-        Assert.NotEqual(Vector3.Zero, camera.Transform.LocalPosition);
-        run.Runner.StepFor(1.0);
-        Assert.Equal(Vector3.Zero, camera.Transform.LocalPosition);
-        NumericAssert.Near(new Vector3(0f, 10f, -15f), camera.Transform.Position - player.Transform.Position, 0.6f);
     }
 
     [Fact]

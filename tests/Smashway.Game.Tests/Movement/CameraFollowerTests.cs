@@ -22,11 +22,11 @@ public sealed class CameraFollowerTests
 
         scene.Runner.Step();
         var expected = Wanted * share;
-        NumericAssert.Near(expected, scene.Rig.Position, 1e-4f);
-        NumericAssert.SameRotation(FollowerScene.Facing(expected, TargetAt), scene.Rig.Rotation, 1e-4f);
+        NumericAssert.Near(expected, scene.Camera.Transform.Position, 1e-4f);
+        NumericAssert.SameRotation(FollowerScene.Facing(expected, TargetAt), scene.Camera.Transform.Rotation, 1e-4f);
 
         scene.Runner.Step();
-        NumericAssert.Near(expected + ((Wanted - expected) * share), scene.Rig.Position, 1e-4f);
+        NumericAssert.Near(expected + ((Wanted - expected) * share), scene.Camera.Transform.Position, 1e-4f);
         Assert.Same(scene.Target, follower.target);
     }
 
@@ -45,7 +45,7 @@ public sealed class CameraFollowerTests
         scene.Runner.Step(10);
 
         var left = MathF.Pow(1f - 0.125f, 10f);
-        NumericAssert.Near(Wanted * (1f - left), scene.Rig.Position, 1e-3f);
+        NumericAssert.Near(Wanted * (1f - left), scene.Camera.Transform.Position, 1e-3f);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public sealed class CameraFollowerTests
 
         scene.Runner.Step();
 
-        NumericAssert.Near(other.Position - follower.offset, scene.Rig.Position, 1e-4f);
+        NumericAssert.Near(other.Position - follower.offset, scene.Camera.Transform.Position, 1e-4f);
     }
 
     [Fact]

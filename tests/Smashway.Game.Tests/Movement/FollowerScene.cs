@@ -5,7 +5,7 @@ using Smashway.Engine.Scenes;
 
 namespace Smashway.Game.Tests.Movement;
 
-/// <summary>A target and a camera rig (a camera on a child of it) in a scene of their own, on a virtual clock.</summary>
+/// <summary>A target and a rig with a camera on a child of it, in a scene of their own, on a virtual clock.</summary>
 internal sealed class FollowerScene : IDisposable
 {
     public FollowerScene(double frameDelta = 1.0 / 60.0)

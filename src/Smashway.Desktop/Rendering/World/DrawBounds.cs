@@ -29,6 +29,9 @@ internal readonly record struct DrawBounds(Vector3 Centre, float Radius)
     /// <summary>A sprite facing the camera, <paramref name="size"/> across.</summary>
     public static DrawBounds OfSprite(Vector3 centre, float size) => new(centre, size * 0.75f);
 
+    /// <summary>A flat square of half-side <paramref name="radius"/> about <paramref name="centre"/>, as a ground shadow's quad.</summary>
+    public static DrawBounds OfSquare(Vector3 centre, float radius) => new(centre, radius * MathF.Sqrt(2f));
+
     /// <summary>A ribbon through the points, as wide as <paramref name="width"/> at most.</summary>
     public static DrawBounds OfRibbon(ReadOnlySpan<Vector3> points, float width)
     {

@@ -59,7 +59,7 @@ internal sealed class ShadowPass : IDisposable
         {
             var spot = shadow.Spot;
             var alpha = Alpha(spot.Opacity, settings.FogAmount(Vector3.Distance(spot.Centre, view.Position)));
-            if (alpha == 0 || spot.Radius <= 0f)
+            if (alpha == 0 || spot.Radius <= 0f || !view.Sees(DrawBounds.OfSquare(spot.Centre, spot.Radius)))
             {
                 continue;
             }

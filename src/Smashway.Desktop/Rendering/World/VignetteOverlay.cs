@@ -63,7 +63,9 @@ internal sealed class VignetteOverlay
         var centre = new Vector2(width * 0.5f, height * 0.5f);
         var reach = centre.Length();
         var colour = vignette.Color;
-        Rlgl.SetTexture(0);
+        // The default white texture, named outright: 0 would keep the batch's texture, the font atlas
+        // of the texts drawn just before.
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         for (var ring = 1; ring < count; ring++)
         {

@@ -33,7 +33,7 @@ public static class LockSprite
         {
             for (var x = 0; x < Width; x++)
             {
-                var alpha = Coverage(Distance(new Vector2(x + 0.5f, y + 0.5f)));
+                var alpha = EdgeDistance.Coverage(Distance(new Vector2(x + 0.5f, y + 0.5f)));
                 var at = ((y * Width) + x) * 4;
                 pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
                 pixels[at + 3] = (byte)MathF.Round(alpha * 255f);
@@ -46,8 +46,8 @@ public static class LockSprite
     // Signed distance to the lock's outline in pixels, rows from the top: negative inside.
     private static float Distance(Vector2 p)
     {
-        var body = Box(p, new Vector2(4f, 26f), new Vector2(44f, 58f), 7f);
-        var keyhole = MathF.Min(Vector2.Distance(p, new Vector2(24f, 39f)) - 4.5f, Box(p, new Vector2(22f, 40f), new Vector2(26f, 50f), 1f));
+        var body = EdgeDistance.RoundedBox(p, new Vector2(4f, 26f), new Vector2(44f, 58f), 7f);
+        var keyhole = MathF.Min(Vector2.Distance(p, new Vector2(24f, 39f)) - 4.5f, EdgeDistance.RoundedBox(p, new Vector2(22f, 40f), new Vector2(26f, 50f), 1f));
 
         // The shackle: a ring's upper half and its two legs down into the body.
         var centre = new Vector2(24f, 20f);
@@ -55,13 +55,4 @@ public static class LockSprite
         var shackle = p.Y > 30f ? float.MaxValue : ring - 4f;
         return MathF.Max(MathF.Min(body, shackle), -keyhole);
     }
-
-    private static float Box(Vector2 p, Vector2 min, Vector2 max, float radius)
-    {
-        var half = (max - min) * 0.5f;
-        var q = Vector2.Abs(p - ((min + max) * 0.5f)) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 }

@@ -65,18 +65,17 @@ public static class GameScene
         settings.SunDirection = new Vector3(-0.35f, -1f, 0.3f);
     }
 
-    // The follower moves the rig, and the camera hangs under it at no offset: the shaker shakes the
-    // camera's own placement, so a shake adds to the follow. The rig starts where the follower
-    // wants it for a hero at the start of his path: 10 up and 15 back, looking down the path.
+    // The camera starts where the follower wants it for a hero at the start of his path: 10 up and
+    // 15 back, looking down the path. The shaker comes after the follower, so a shake goes on top
+    // of where the follower put the camera.
     private static void AddCamera(Scene scene)
     {
-        var rig = scene.Create("Camera Rig");
-        rig.Transform.Position = new Vector3(0f, 10f, -15f);
-        rig.Transform.LookAt(HeroTemplate.CameraTargetOffset);
-        rig.Add(new CameraFollower { offset = HeroTemplate.CameraTargetOffset - rig.Transform.Position });
-        var camera = rig.CreateChild("Main Camera");
+        var camera = scene.Create("Main Camera");
         camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0f, 10f, -15f);
+        camera.Transform.LookAt(HeroTemplate.CameraTargetOffset);
         camera.AddComponent<Camera>().FieldOfView = 60f;
+        camera.Add(new CameraFollower { offset = HeroTemplate.CameraTargetOffset - camera.Transform.Position });
         camera.AddComponent<PostProcessLayer>();
         camera.Add(new PostProcessVolume { Profile = new PostProcessProfile { Vignette = new Vignette { Intensity = 0.22f, Smoothness = 0.5f } } });
         camera.AddComponent<CameraShaker>();

@@ -17,7 +17,6 @@ public static class CartTrackTemplate
 
     private static readonly Color32 Rail = Color32.FromHex("#6F757C");
     private static readonly Color32 Cart = Color32.FromHex("#B5533C");
-    private static readonly Color32 Ore = Color32.FromHex("#F5C542");
     private static readonly Color32 Shed = Color32.FromHex("#8A5A34");
 
     /// <summary>A track at <paramref name="x"/> across the path, from <paramref name="startZ"/> to <paramref name="endZ"/>, with <paramref name="carts"/> carts spread along it.</summary>
@@ -48,7 +47,7 @@ public static class CartTrackTemplate
         var cart = root.CreateChild("Cart");
         cart.Transform.LocalPosition = new Vector3(0f, 0f, z);
         Solids.Place(cart.CreateChild("Tub"), Shape.Cube, new Vector3(0f, 0.8f, 0f), new Vector3(1.3f, 0.7f, 1.8f), Cart);
-        Solids.Place(cart.CreateChild("Load"), Shape.Sphere, new Vector3(0f, 1.2f, 0f), new Vector3(1f, 0.6f, 1.4f), Ore);
+        Solids.Place(cart.CreateChild("Load"), Shape.Sphere, new Vector3(0f, 1.2f, 0f), new Vector3(1f, 0.6f, 1.4f), Palette.Gold);
         foreach (var end in new[] { -0.55f, 0.55f })
         {
             var wheels = Solids.Place(cart.CreateChild("Wheels"), Shape.Cylinder, new Vector3(0f, 0.32f, end), new Vector3(0.5f, 1.5f, 0.5f), Palette.Ink);

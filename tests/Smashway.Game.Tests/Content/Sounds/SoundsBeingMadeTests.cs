@@ -30,7 +30,7 @@ public sealed class SoundsBeingMadeTests
     }
 
     [Fact]
-    public void TheMusicAndTheAmbienceAreKnownInLengthBeforeTheyAreMade()
+    public async Task TheMusicAndTheAmbienceAreKnownInLengthBeforeTheyAreMade()
     {
         var making = GameSounds.Build();
         var lengths = making.Music.Append(making.Ambient).Select(clip => clip.SampleCount).ToList();
@@ -38,6 +38,7 @@ public sealed class SoundsBeingMadeTests
         // Every clip checks, once made, that it came out as long as it said.
         Assert.Equal(lengths, GameSounds.Shared.Music.Append(GameSounds.Shared.Ambient).Select(clip => clip.Samples.Length));
         Assert.All(lengths, length => Assert.True(length > 10 * AudioClip.SampleRate));
+        await making.WhenMade;
     }
 
     /// <summary>What every source plays, frame by frame, over ten seconds of a started run; then a random draw.</summary>
