@@ -11,7 +11,7 @@ namespace Smashway.Game.Content.Templates;
 /// stays put on its anchor until a defeat drops it; the striking collider that follows the head
 /// through its sweep (the root's first child); the steel head; the wooden handle, whose first
 /// child carries the handle's collider. The handle runs along the root's z, the head's drum
-/// across it.
+/// across it. The root hears the contacts of all of them and makes them into hits and shrines.
 /// </summary>
 public static class HammerTemplate
 {
@@ -21,12 +21,13 @@ public static class HammerTemplate
     /// <summary>How far round the head's centre the striking collider reaches: the drum's half length and a little more.</summary>
     public const float StrikeRadius = 0.55f;
 
-    public static SceneObject Build(SceneObject anchor)
+    public static SceneObject Build(SceneObject anchor, AssetStore assets)
     {
         ArgumentNullException.ThrowIfNull(anchor);
         var hammer = anchor.CreateChild("Hammer");
         hammer.Tag = PlayerController.HammerTag;
         hammer.Add(new RigidBody { Mass = 2f, UseGravity = false, Constraints = BodyConstraints.FreezeAll });
+        hammer.Add(new HammerController { hitFX = HitEffectTemplate.For(assets) });
 
         var mace = hammer.CreateChild("Mace");
         mace.Transform.LocalPosition = new Vector3(0f, 0f, HandleLength);
