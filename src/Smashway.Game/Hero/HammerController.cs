@@ -18,7 +18,7 @@ namespace Smashway.Game.Hero;
 /// <remarks>
 /// It sits on the hammer's root, which hears the contacts of all the hammer's colliders; the head
 /// and the handle passing one shrine in one step count once, since the shrine's collider is the
-/// last one remembered. A hit-stop's end sets the time scale to exactly 1, cutting short a second
+/// last one remembered; likewise both striking one skeleton split it once. A hit-stop's end sets the time scale to exactly 1, cutting short a second
 /// one still under way, but leaves a pause opened meanwhile in force.
 /// </remarks>
 public sealed class HammerController : Behaviour
@@ -97,9 +97,9 @@ public sealed class HammerController : Behaviour
     {
         var struck = collision.Transform.SceneObject;
         var tag = struck.Tag;
-        if (tag == SkeletonController.EnemyTag)
+        if (tag == SkeletonController.EnemyTag && Unsplit(struck))
         {
-            var skeleton = struck.Get<SkeletonController>() ?? throw Missing($"a {nameof(SkeletonController)} on '{struck.Name}', struck as an enemy");
+            var skeleton = struck.Get<SkeletonController>()!;
             skeleton.SplitSkeleton();
             PlayHit();
             StartRoutine(HitEffect(collision));
@@ -116,6 +116,14 @@ public sealed class HammerController : Behaviour
             PlayHit();
             ShakeCamera(collision, MaximumStress * 0.2f);
         }
+    }
+
+    // The head and the handle can both meet a skeleton before it goes at the end of the frame;
+    // once its pieces show, it has been split and is not struck again.
+    private bool Unsplit(SceneObject struck)
+    {
+        var skeleton = struck.Get<SkeletonController>() ?? throw Missing($"a {nameof(SkeletonController)} on '{struck.Name}', struck as an enemy");
+        return skeleton.splitlod is not { ActiveSelf: true };
     }
 
     // The first sighting of a shrine's collider: the chime, a light buzz, and it is remembered.

@@ -15,9 +15,9 @@ namespace Smashway.Game.Content.Templates;
 /// apart and fall as a ragdoll when the hammer smashes it.
 /// </summary>
 /// <remarks>
-/// Its body is kinematic, so the sword's collider belongs to it: the hammer striking the sword
-/// smashes the skeleton too. The bones are held kinematic until their graph's only state lets
-/// them go, the frame after they show.
+/// It has no body of its own, so its sword's collider stands apart from its body's: the hammer
+/// is heard striking the skeleton once, not once for the body and again for the sword. The bones
+/// are held kinematic until their graph's only state lets them go, the frame after they show.
 /// </remarks>
 public static class SkeletonTemplate
 {
@@ -40,7 +40,6 @@ public static class SkeletonTemplate
         skeleton.Tag = SkeletonController.EnemyTag;
         skeleton.Transform.LocalPosition = position;
         skeleton.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        skeleton.Add(new RigidBody { IsKinematic = true });
         skeleton.Add(new CapsuleCollider { Center = new Vector3(0f, 1.25f, 0f), Radius = 0.45f, Height = 2.5f });
         skeleton.Add(new AnimationController { Graph = SkeletonAnimations.Skeleton(assets) });
         skeleton.Add(new GroundShadow { Radius = 0.6f, Opacity = 0.3f });
