@@ -11,20 +11,15 @@ namespace Smashway.Benchmarks;
 
 /// <summary>
 /// The game scene with 40 walls, 40 skeletons and 40 pairs of shrines more beside the path,
-/// headless: one frame with the hero walking past them (goal: no bytes allocated), and the frame
-/// of a smash, a skeleton's bones and a wall's shards shown at once and set flying.
+/// headless: one frame with the hero walking past them. Goal: no bytes allocated.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(1)]
 public class ObstacleBenchmarks
 {
     private const int Each = 40;
 
     private HeadlessRunner runner = null!;
     private PathFollower walk = null!;
-    private SceneObject smashes = null!;
-    private SkeletonController skeleton = null!;
-    private WallController wall = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -44,7 +39,6 @@ public class ObstacleBenchmarks
                 ShrineTemplate.Build(beside, HammerController.StickUpTag, 1f, z).Transform.LocalPosition = new Vector3(40f, 0f, z);
             }
         });
-        smashes = runner.Scene.Create("Smashes");
         walk = runner.Scene.FindFirst<PlayerController>()!.Get<PathFollower>()!;
 
         // The walk goes on from the first press; the frames before make every pool and list.
@@ -55,34 +49,15 @@ public class ObstacleBenchmarks
     [GlobalCleanup]
     public void Cleanup() => runner.Dispose();
 
-    [IterationSetup(Target = nameof(StepOneFrameOfTheHeroWalkingPastThem))]
-    public void BackToTheStart()
+    // Short of the level's own first shrines, so he walks and meets nothing.
+    [Benchmark]
+    public void StepOneFrameOfTheHeroWalkingPastThem()
     {
         if (walk.Distance > 8f)
         {
             walk.Distance = 2f;
         }
-    }
 
-    // Short of the level's own first shrines, so he walks and meets nothing.
-    [Benchmark]
-    public void StepOneFrameOfTheHeroWalkingPastThem() => runner.Runtime.Step(1.0 / 60.0);
-
-    [IterationSetup(Target = nameof(StepTheFrameOfASmash))]
-    public void PlaceASkeletonAndAWall()
-    {
-        skeleton = SkeletonTemplate.Build(smashes, runner.Runtime.Assets, new Vector3(60f, 0f, 20f));
-        wall = WallTemplate.Build(smashes, 30f, 10);
-        wall.Transform.Parent!.LocalPosition = new Vector3(60f, 0f, 30f);
-        runner.Runtime.Step(1.0 / 60.0);
-    }
-
-    [Benchmark]
-    public void StepTheFrameOfASmash()
-    {
-        skeleton.SplitSkeleton();
-        wall.SplitWall!.SetActive(true);
-        wall.SceneObject.SetActive(false);
         runner.Runtime.Step(1.0 / 60.0);
     }
 }

@@ -18,7 +18,7 @@ namespace Smashway.Game.Hero;
 /// <remarks>
 /// It sits on the hammer's root, which hears the contacts of all the hammer's colliders; the head
 /// and the handle passing one shrine in one step count once, since the shrine's collider is the
-/// last one remembered; likewise both striking one skeleton split it once. A hit-stop's end sets the time scale to exactly 1, cutting short a second
+/// last one remembered; a skeleton met again before it goes is split once. A hit-stop's end sets the time scale to exactly 1, cutting short a second
 /// one still under way, but leaves a pause opened meanwhile in force.
 /// </remarks>
 public sealed class HammerController : Behaviour
@@ -118,8 +118,9 @@ public sealed class HammerController : Behaviour
         }
     }
 
-    // The head and the handle can both meet a skeleton before it goes at the end of the frame;
-    // once its pieces show, it has been split and is not struck again.
+    // A skeleton goes only at the end of the frame, and at a low frame rate the head can leave it
+    // and meet it again within the frame's physics steps; once its pieces show, it has been split
+    // and is not struck again.
     private bool Unsplit(SceneObject struck)
     {
         var skeleton = struck.Get<SkeletonController>() ?? throw Missing($"a {nameof(SkeletonController)} on '{struck.Name}', struck as an enemy");

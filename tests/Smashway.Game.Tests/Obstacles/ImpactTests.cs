@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smashway.Engine.Physics;
 using Smashway.Engine.Scenes;
 using Smashway.Game.Content.Templates;
 using Smashway.Game.Hero;
@@ -29,6 +30,28 @@ public sealed class ImpactTests
         Assert.Single(fixture.Runner.LogLines, line => line == HammerController.StressedMessage);
         fixture.Runner.StepUntil("the effect goes", () => !effect.IsAlive, 200);
         NumericAssert.Near(HammerController.HitEffectLifetime, fixture.Time.ScaledTimeSinceStartup - struckAt, 0.05f);
+    }
+
+    [Fact]
+    public void AStrikeOnTheBossShakesTheCameraATenthAsHardAsOnASkeleton()
+    {
+        using var fixture = ObstacleFixture.With((path, _) =>
+        {
+            var boss = path.CreateChild("Boss stand-in");
+            boss.Tag = HammerController.BossTag;
+            boss.Transform.LocalPosition = new Vector3(0f, 1.2f, ObstacleFixture.StrikeZ);
+            boss.Add(new BoxCollider { Size = new Vector3(1.5f, 2.4f, 0.6f) });
+        });
+        var scene = fixture.StartRun();
+        scene.Shaker.RecoverySpeed = 0f;
+
+        fixture.Tap();
+        fixture.StepGameTime(PlayerController.SwingTime);
+
+        NumericAssert.Near(0.06f, scene.Shaker.Stress, 1e-6f);
+        Assert.Single(fixture.Runner.LogLines, line => line == HammerController.StressedMessage);
+        Assert.Equal(1f, fixture.Time.TimeScale);
+        Assert.Equal(1, fixture.Vibrations(1f));
     }
 
     [Fact]

@@ -12,6 +12,8 @@ namespace Smashway.Game.Content.Templates;
 /// through its sweep (the root's first child); the steel head; the wooden handle, whose first
 /// child carries the handle's collider. The handle runs along the root's z, the head's drum
 /// across it. The root hears the contacts of all of them and makes them into hits and shrines.
+/// The handle's collider is a trigger: it meets shrines as the head does but strikes nothing, so a
+/// swing that brings both against a wall or the boss strikes it once.
 /// </summary>
 public static class HammerTemplate
 {
@@ -49,7 +51,7 @@ public static class HammerTemplate
         handle.Transform.LocalPosition = new Vector3(0f, 0f, HandleLength / 2f);
         handle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         handle.Add(new ShapeRenderer { Shape = Shape.Cylinder, Size = new Vector3(0.16f, HandleLength, 0.16f), Material = new Material { Color = Palette.Wood } });
-        handle.Add(new CapsuleCollider { Direction = CapsuleAxis.Y, Radius = 0.1f, Height = HandleLength });
+        handle.Add(new CapsuleCollider { Direction = CapsuleAxis.Y, Radius = 0.1f, Height = HandleLength, IsTrigger = true });
         Solids.Place(handle.CreateChild("Grip"), Shape.Cylinder, new Vector3(0f, -0.6f, 0f), new Vector3(0.2f, 0.3f, 0.2f), Palette.Leather);
         return hammer;
     }
