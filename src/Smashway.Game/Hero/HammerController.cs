@@ -18,8 +18,9 @@ namespace Smashway.Game.Hero;
 /// <remarks>
 /// It sits on the hammer's root, which hears the contacts of all the hammer's colliders; the head
 /// and the handle passing one shrine in one step count once, since the shrine's collider is the
-/// last one remembered; a skeleton met again before it goes is split once. A hit-stop's end sets the time scale to exactly 1, cutting short a second
-/// one still under way, but leaves a pause opened meanwhile in force.
+/// last one remembered; a skeleton met again before it goes is split once. A hit-stop's end sets
+/// the time scale to exactly 1, cutting short a second one still under way, but leaves a pause
+/// opened meanwhile in force.
 /// </remarks>
 public sealed class HammerController : Behaviour
 {
