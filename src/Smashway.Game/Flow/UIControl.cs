@@ -34,6 +34,9 @@ public sealed class UIControl : Behaviour
 
     public Image? redIndicator;
 
+    /// <summary>True while a panel opened from play holds time still; a hit-stop's end leaves such a pause alone.</summary>
+    public bool isPaused;
+
     /// <summary>The privacy statement's web page; none (empty) shows <see cref="privacyPanel"/> instead.</summary>
     public string privacyPolicyAddress = "";
 
@@ -95,6 +98,7 @@ public sealed class UIControl : Behaviour
         var playing = inGamePanel is { ActiveInHierarchy: true };
         inGamePanel?.SetActive(!playing);
         y.SetActive(playing);
+        isPaused = playing;
         Time.TimeScale = playing ? 0f : settings.startTimeScale;
     }
 

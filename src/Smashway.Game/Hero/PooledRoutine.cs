@@ -4,7 +4,8 @@ using Smashway.Engine.Timing;
 namespace Smashway.Game.Hero;
 
 /// <summary>
-/// A timed routine of one wait, in seconds of game time, and one step after it, made to be run
+/// A timed routine of one wait, in seconds of game time (or of real time, where a routine says
+/// so), and one step after it, made to be run
 /// again and again: the scheduler disposes a routine when it ends or is stopped, and that hands
 /// it back to the pool it came from. The hero starts two on every tap and one on every frame of
 /// a hold; written as iterator methods, each start would allocate.
@@ -17,7 +18,7 @@ internal abstract class PooledRoutine<TSelf> : IEnumerator<Wait>
     private bool waited;
     private bool finished;
 
-    public Wait Current => Wait.ForSeconds(waitTime);
+    public Wait Current => InRealTime ? Wait.ForRealSeconds(waitTime) : Wait.ForSeconds(waitTime);
 
     object IEnumerator.Current => Current;
 
@@ -61,6 +62,9 @@ internal abstract class PooledRoutine<TSelf> : IEnumerator<Wait>
     }
 
     public void Reset() => throw new NotSupportedException("A pooled routine is rented again, not reset.");
+
+    /// <summary>True where the wait is in real time, whatever the time scale.</summary>
+    protected virtual bool InRealTime => false;
 
     /// <summary>The step after the wait.</summary>
     protected abstract void Resume();

@@ -21,6 +21,8 @@ internal sealed class HeroScene
 {
     public static readonly AudioClip Whoosh = Signal.Tone(Waveform.Sine, 0.05, 660).Gain(0.2).ToClip("Test whoosh");
     public static readonly AudioClip Thud = Signal.Tone(Waveform.Sine, 0.05, 110).Gain(0.2).ToClip("Test thud");
+    public static readonly AudioClip Crunch = Signal.Tone(Waveform.Sine, 0.05, 220).Gain(0.2).ToClip("Test crunch");
+    public static readonly AudioClip Chime = Signal.Tone(Waveform.Sine, 0.05, 990).Gain(0.2).ToClip("Test chime");
 
     private HeroScene()
     {
@@ -41,6 +43,11 @@ internal sealed class HeroScene
     public Collider HammerCollider => Hammer.Transform.GetChild(0).SceneObject.Get<Collider>()!;
 
     public Collider StickCollider => Player.Stick!.Transform.GetChild(0).SceneObject.Get<Collider>()!;
+
+    public CameraShaker Shaker { get; private set; } = null!;
+
+    /// <summary>The first effects source, where the hammer plays its hits.</summary>
+    public AudioSource HitSource => Flow.TaggedSources[2];
 
     /// <summary>The second effects source, where the hero plays his sounds.</summary>
     public AudioSource HeroSource => Flow.TaggedSources[3];
@@ -65,6 +72,9 @@ internal sealed class HeroScene
         var audio = built.Flow.SettingsObject.Get<AudioControl>()!;
         audio.hammerSFX = [Whoosh];
         audio.deathplayerSFX = [Thud];
+        audio.hitSFX = [Crunch];
+        audio.collectSFX = [Chime];
+        built.Shaker = built.Flow.MainCamera.AddComponent<CameraShaker>();
         if (options.BossFightZ is { } z)
         {
             built.BossFightVolume = AddVolume(scene, PlayerController.BossFightTag, z);

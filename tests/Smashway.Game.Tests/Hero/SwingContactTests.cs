@@ -68,7 +68,6 @@ public sealed class SwingContactTests
     private static ContactRecorder Target(Scene scene, Vector3 foot, float thickness)
     {
         var post = scene.Create("Skeleton stand-in");
-        post.Tag = "Enemy";
         post.Transform.Position = foot + new Vector3(0f, 1.1f, 0f);
         post.Add(new BoxCollider { Size = new Vector3(thickness, 2.2f, 0.3f) });
         return post.Add(new ContactRecorder());

@@ -12,6 +12,10 @@ namespace Smashway.Game.Content.Levels;
 /// </summary>
 public static class LevelList
 {
+    public const string BlueHills = "Blue Hills";
+    public const string GreenMeadow = "Green Meadow";
+    public const string MorningFields = "Morning Fields";
+
     public static Level[] For(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -23,13 +27,13 @@ public static class LevelList
     // Level 1, the second entry, teaches: its boss fight shows the tap-and-hold hint.
     private static Level[] Build(AssetStore assets) =>
     [
-        Make("Blue Hills", Color32.FromHex("#72BF6E"), Color32.FromHex("#FF8A5B"), new SkyMaterial
+        Make(BlueHills, Color32.FromHex("#72BF6E"), Color32.FromHex("#FF8A5B"), new SkyMaterial
         {
             Top = Color32.FromHex("#4F95EE"),
             Bottom = Color32.FromHex("#B4D6A8"),
         }, assets, tutorialLevel: false),
-        Make("Green Meadow", Palette.Grass, Palette.HeroBlue, SkyMaterial.Default, assets, tutorialLevel: true),
-        Make("Morning Fields", Color32.FromHex("#86C98A"), Color32.FromHex("#9B5DE5"), new SkyMaterial
+        Make(GreenMeadow, Palette.Grass, Palette.HeroBlue, SkyMaterial.Default, assets, tutorialLevel: true),
+        Make(MorningFields, Color32.FromHex("#86C98A"), Color32.FromHex("#9B5DE5"), new SkyMaterial
         {
             Top = Color32.FromHex("#9CD2FF"),
             Bottom = Color32.FromHex("#C4E0C2"),

@@ -11,7 +11,9 @@ namespace Smashway.Game.Content.Templates;
 /// stays put on its anchor until a defeat drops it; the striking collider that follows the head
 /// through its sweep (the root's first child); the steel head; the wooden handle, whose first
 /// child carries the handle's collider. The handle runs along the root's z, the head's drum
-/// across it.
+/// across it. The root hears the contacts of all of them and makes them into hits and shrines.
+/// The handle's collider is a trigger: it meets shrines as the head does but strikes nothing, so a
+/// swing that brings both against a wall or the boss strikes it once.
 /// </summary>
 public static class HammerTemplate
 {
@@ -21,12 +23,13 @@ public static class HammerTemplate
     /// <summary>How far round the head's centre the striking collider reaches: the drum's half length and a little more.</summary>
     public const float StrikeRadius = 0.55f;
 
-    public static SceneObject Build(SceneObject anchor)
+    public static SceneObject Build(SceneObject anchor, AssetStore assets)
     {
         ArgumentNullException.ThrowIfNull(anchor);
         var hammer = anchor.CreateChild("Hammer");
         hammer.Tag = PlayerController.HammerTag;
         hammer.Add(new RigidBody { Mass = 2f, UseGravity = false, Constraints = BodyConstraints.FreezeAll });
+        hammer.Add(new HammerController { hitFX = HitEffectTemplate.For(assets) });
 
         var mace = hammer.CreateChild("Mace");
         mace.Transform.LocalPosition = new Vector3(0f, 0f, HandleLength);
@@ -48,7 +51,7 @@ public static class HammerTemplate
         handle.Transform.LocalPosition = new Vector3(0f, 0f, HandleLength / 2f);
         handle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         handle.Add(new ShapeRenderer { Shape = Shape.Cylinder, Size = new Vector3(0.16f, HandleLength, 0.16f), Material = new Material { Color = Palette.Wood } });
-        handle.Add(new CapsuleCollider { Direction = CapsuleAxis.Y, Radius = 0.1f, Height = HandleLength });
+        handle.Add(new CapsuleCollider { Direction = CapsuleAxis.Y, Radius = 0.1f, Height = HandleLength, IsTrigger = true });
         Solids.Place(handle.CreateChild("Grip"), Shape.Cylinder, new Vector3(0f, -0.6f, 0f), new Vector3(0.2f, 0.3f, 0.2f), Palette.Leather);
         return hammer;
     }

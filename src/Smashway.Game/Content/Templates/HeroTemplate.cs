@@ -17,7 +17,8 @@ namespace Smashway.Game.Content.Templates;
 /// The hero, a toy figure in a blue tunic with a big head, standing at the start of his path and
 /// facing along it; his hammer rests in his right hand. Under him: the rig the animation moves
 /// (legs, torso, head, arms, the hammer's three anchors), his power label and the point the
-/// camera looks at, far ahead on the path. He walks once the first press starts the run.
+/// camera looks at, far ahead on the path; beside him, the marker under his hammer. He walks once
+/// the first press starts the run.
 /// </summary>
 /// <remarks>
 /// Each level carries its own hero, so his path, his power and whether the level teaches come with
@@ -74,7 +75,8 @@ public static class HeroTemplate
         shield.Transform.LocalPosition = HeroPoses.ShieldAnchorPosition;
         shield.Transform.LocalEulerAngles = HeroPoses.ShieldAnchorAngles;
 
-        var hammer = HammerTemplate.Build(rightHand);
+        var hammer = HammerTemplate.Build(rightHand, assets);
+        HammerMarkerTemplate.Build(parent);
         var label = hero.CreateChild("PowerLabel");
         label.Transform.LocalPosition = new Vector3(0f, 3.8f, 0f);
         var powerText = label.Add(new WorldText { Size = 0.75f, Color = Color32.White, OutlineColor = Palette.Ink });

@@ -44,6 +44,7 @@ public static class PlaceholderLevel
         }
 
         AddScenery(root, name, assets);
+        PathObstacles.Build(root, assets, name, tutorialLevel);
         AddGate(root, accent);
         AddBossFightVolume(root);
         HeroTemplate.Build(root, assets, [Vector3.Zero, new Vector3(0f, 0f, WalkEnd)], tutorialLevel);
