@@ -1,6 +1,7 @@
 using System.Numerics;
 using Smashway.Engine.Animation;
 using Smashway.Engine.Scenes;
+using Smashway.Game.Boss;
 
 namespace Smashway.Game.Content.Animations;
 
@@ -46,7 +47,7 @@ public static class InterfaceAnimations
         return new AnimationGraphBuilder("Sign")
             .Bool(SignParameter, defaultValue: true)
             .State("SignIdle", hidden, state => state.Looping())
-            .State(SignState, show)
+            .State(SignState, show, state => state.Hook<SignAnimation>())
             .DefaultState("SignIdle")
             .Transition("SignIdle", SignState, t => t.WhenTrue(SignParameter))
             .Transition(SignState, "SignIdle", t => t.AtExitTime(1f))

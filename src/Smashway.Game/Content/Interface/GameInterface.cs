@@ -203,7 +203,7 @@ public static class GameInterface
         return panel;
     }
 
-    // The boss's bar, the sign, the tap-and-hold hint and the attack indicator wait hidden until the fight.
+    // The sign, the tap-and-hold hint and the attack indicator wait hidden until the fight; the boss hides its bar.
     private static void AddBossFight(Scene scene, SceneObject canvas, SpriteRegistry sprites, UIControl ui, GameControl game)
     {
         var indicator = UiKit.Centered(canvas, "RedIndicator", new Vector2(0f, -40f), new Vector2(240f, 240f));
@@ -217,8 +217,8 @@ public static class GameInterface
         slider.Interactable = false;
         slider.Value = 1f;
         game.hpValueText = UiKit.Label(slider.SceneObject, "Value", Vector2.Zero, new Vector2(520f, 36f), "", 20f, Color32.White);
+        // Shown, so the boss finds its slider before its first frame; the boss hides it then.
         game.HpBar = bar.SceneObject;
-        bar.SceneObject.SetActive(false);
 
         var sign = UiKit.Centered(canvas, "Sign", new Vector2(0f, 90f), new Vector2(520f, 140f));
         UiKit.Picture(sign, sprites.Get(UiKit.ButtonSprite));
