@@ -142,7 +142,7 @@ public static class BossAnimations
     {
         const float length = 1f;
         var windUp = new Vector3(-165f, 0f, 20f);
-        var slam = new Vector3(-52f, 0f, -6f);
+        var slam = new Vector3(-55f, -38f, 0f);
         return new AnimationClipBuilder(BossController.AttackState, length)
             .Position(Rig, CurveInterpolation.Smooth, (0f, Vector3.Zero), (0.16f, new Vector3(0f, 0.15f, -0.2f)), (SlamTime, new Vector3(0f, -0.15f, 0.9f)), (0.55f, new Vector3(0f, -0.15f, 0.9f)), (length, Vector3.Zero))
             .EulerRotation(Body, CurveInterpolation.Smooth, (0f, new Vector3(4f, 0f, 0f)), (0.16f, new Vector3(-16f, 0f, 0f)), (SlamTime, new Vector3(26f, 0f, 0f)), (0.55f, new Vector3(24f, 0f, 0f)), (length, new Vector3(4f, 0f, 0f)))
