@@ -1,7 +1,10 @@
+using System.Numerics;
 using Smashway.Engine.Animation;
+using Smashway.Engine.Physics;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
 using Smashway.Game.Boss;
+using Smashway.Game.Hero;
 using Smashway.Game.Tests.Hero;
 
 namespace Smashway.Game.Tests.Boss;
@@ -37,7 +40,7 @@ internal sealed class BossFixture : IDisposable
     public string BossState => BossAnimator.CurrentStateName;
 
     /// <summary>The boss's fist colliders, shown or hidden.</summary>
-    public List<SceneObject> Fists => [.. Boss.SceneObject.GetAllInChildren<Engine.Physics.SphereCollider>(includeInactive: true).Select(c => c.SceneObject).Where(o => o.Tag == BossController.FistTag)];
+    public List<SceneObject> Fists => [.. Boss.SceneObject.GetAllInChildren<SphereCollider>(includeInactive: true).Select(c => c.SceneObject).Where(o => o.Tag == BossController.FistTag)];
 
     public bool FistsOut => Fists.TrueForAll(fist => fist.ActiveSelf);
 
@@ -89,6 +92,18 @@ internal sealed class BossFixture : IDisposable
         {
             Hero.Step();
         }
+    }
+
+    /// <summary>A hammer that only touches: tagged "Hammer", on a body of its own, placed by the test; stepped once.</summary>
+    public SceneObject HammerProbe(Vector3 at)
+    {
+        var probe = Hero.Runner.Scene.Create("Probe");
+        probe.Tag = PlayerController.HammerTag;
+        probe.Transform.Position = at;
+        probe.Add(new RigidBody { IsKinematic = true });
+        probe.Add(new SphereCollider { Radius = 0.3f });
+        Hero.Step();
+        return probe;
     }
 
     public void Dispose() => Hero.Dispose();

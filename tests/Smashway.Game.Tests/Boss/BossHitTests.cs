@@ -1,8 +1,6 @@
 using System.Numerics;
-using Smashway.Engine.Physics;
 using Smashway.Engine.Rendering;
 using Smashway.Game.Boss;
-using Smashway.Game.Hero;
 using Smashway.Game.Tests.Hero;
 
 namespace Smashway.Game.Tests.Boss;
@@ -68,7 +66,7 @@ public sealed class BossHitTests
         using var fixture = new BossFixture();
         fixture.StartFight();
         var boss = fixture.Boss.Transform.Position;
-        var probe = HammerProbe(fixture, new Vector3(boss.X + x, 1.5f, boss.Z - 4f));
+        var probe = fixture.HammerProbe(new Vector3(boss.X + x, 1.5f, boss.Z - 4f));
 
         probe.Transform.Position = new Vector3(boss.X + x, 1.5f, boss.Z - 1.7f);
         fixture.Hero.Runner.StepUntil("the probe's hit", () => fixture.Boss.power < 1000f, maxFrames: 3);
@@ -84,7 +82,7 @@ public sealed class BossHitTests
         using var fixture = new BossFixture();
         fixture.StartFight();
         var boss = fixture.Boss.Transform.Position;
-        var probe = HammerProbe(fixture, new Vector3(boss.X - 0.5f, 1.5f, boss.Z - 4f));
+        var probe = fixture.HammerProbe(new Vector3(boss.X - 0.5f, 1.5f, boss.Z - 4f));
         probe.Transform.Position = new Vector3(boss.X - 0.5f, 1.5f, boss.Z - 1.7f);
         fixture.Hero.Step(2);
         Assert.Equal(BossController.GetHitLState, fixture.BossState);
@@ -113,17 +111,5 @@ public sealed class BossHitTests
         Assert.Equal(1000f, fixture.Boss.power);
         Assert.Equal("0", Assert.Single(fixture.DamageNumbers()).Content);
         Assert.Equal("1000 / 1000", fixture.PowerText.Content);
-    }
-
-    // A hammer that only touches: tagged "Hammer", on a body of its own, placed by the test.
-    private static Engine.Scenes.SceneObject HammerProbe(BossFixture fixture, Vector3 at)
-    {
-        var probe = fixture.Hero.Runner.Scene.Create("Probe");
-        probe.Tag = PlayerController.HammerTag;
-        probe.Transform.Position = at;
-        probe.Add(new RigidBody { IsKinematic = true });
-        probe.Add(new SphereCollider { Radius = 0.3f });
-        fixture.Hero.Step();
-        return probe;
     }
 }
