@@ -206,7 +206,8 @@ public static class GameInterface
     // The sign, the tap-and-hold hint and the attack indicator wait hidden until the fight; the boss hides its bar.
     private static void AddBossFight(Scene scene, SceneObject canvas, SpriteRegistry sprites, UIControl ui, GameControl game)
     {
-        var indicator = UiKit.Centered(canvas, "RedIndicator", new Vector2(0f, -40f), new Vector2(240f, 240f));
+        // On the ground under the boss, where the player looks, and flattened as if lying there.
+        var indicator = UiKit.Centered(canvas, "RedIndicator", new Vector2(0f, -112f), new Vector2(330f, 150f));
         indicator.Transform.LocalScale = Vector3.Zero;
         ui.redIndicator = UiKit.Picture(indicator, sprites.Tinted("Circle", new Color32(255, 59, 48, 110)));
         ui.redIndicator.RaycastTarget = false;

@@ -187,10 +187,10 @@ public static class BossTemplate
         {
             var angle = i * 2f * MathF.PI / count;
             var star = ring.CreateChild("Star");
-            star.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 0.95f, 0.12f * MathF.Sin(3f * angle), MathF.Sin(angle) * 0.95f);
+            star.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 1.15f, 0.15f * MathF.Sin(3f * angle), MathF.Sin(angle) * 1.15f);
             foreach (var turn in new[] { 0f, 45f })
             {
-                var point = Solids.Place(star.CreateChild("Point"), Shape.Cube, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.08f), Palette.Gold);
+                var point = Solids.Place(star.CreateChild("Point"), Shape.Cube, Vector3.Zero, new Vector3(0.42f, 0.42f, 0.1f), Palette.Gold);
                 point.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
                 point.Material = new Material { Color = Palette.Gold, Emission = Palette.Gold, EmissionStrength = 0.6f };
             }

@@ -7,13 +7,13 @@ using Smashway.Game.Boss;
 namespace Smashway.Game.Content.Templates;
 
 /// <summary>
-/// The damage number a hit on the boss shows: a big outlined label in front of the boss's face,
+/// The damage number a hit on the boss shows: a big outlined label over the boss's head,
 /// copied under the boss at its own placement there, that rises and fades over its second.
 /// </summary>
 public static class DamageTextTemplate
 {
     /// <summary>Where a copy appears under the boss: above its head and toward the hero.</summary>
-    public static readonly Vector3 Placement = new(0f, 5.4f, 1.2f);
+    public static readonly Vector3 Placement = new(0f, 5.8f, 0.6f);
 
     public static ObjectTemplate Get(AssetStore assets)
     {
