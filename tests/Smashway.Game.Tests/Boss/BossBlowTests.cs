@@ -18,7 +18,7 @@ public sealed class BossBlowTests
         Assert.Equal("730 / 730", fixture.PowerText.Content);
         Assert.Equal(1f, fixture.Scene.HpSlider.Value);
         Assert.Equal("Test boss", game.bossNameText!.Content);
-        Assert.Equal(2, fixture.Fists.Count);
+        Assert.NotEmpty(fixture.Fists);
         Assert.All(fixture.Fists, fist => Assert.False(fist.ActiveSelf));
         Assert.False(fixture.Boss.StarParticle!.ActiveSelf);
     }
@@ -81,12 +81,43 @@ public sealed class BossBlowTests
         Assert.True(fixture.Scene.Shaker.Stress > 0f);
         Assert.False(fixture.Hero.Scene.Flow.LosePanel.ActiveSelf);
 
-        // Both fists met the shield; the second found the boss stunned already.
         fixture.Hero.Step(20);
         Assert.Single(fixture.Hero.Runner.LogLines, line => line == BossController.StressedMessage);
         Assert.Equal(1, fixture.Hero.Vibrations(1f));
         Assert.NotNull(fixture.Hero.Runner.Scene.Roots.FirstOrDefault(root => root.Name == "BossImpact"));
         Assert.True(fixture.Hero.Scene.HeroSource.IsPlaying);
+    }
+
+    // Another of the boss's colliders meets the hero while it is stunned, shield up or not: ignored.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABlowThatMeetsTheHeroWhileTheBossIsStunnedIsIgnored(bool shieldUp)
+    {
+        using var fixture = new BossFixture();
+        fixture.StartFight();
+        fixture.Block();
+        fixture.Hero.Step(40);
+        Assert.True(fixture.Boss.isStun);
+        var stunTime = fixture.BossAnimator.NormalizedTime;
+        if (shieldUp)
+        {
+            fixture.Hero.Runner.Press();
+            fixture.Hero.StepGameTime(0.3);
+        }
+
+        var extra = fixture.Boss.SceneObject.CreateChild("Extra fist");
+        extra.Tag = BossController.FistTag;
+        extra.Transform.Position = fixture.Hero.Scene.Player.Transform.Position + new System.Numerics.Vector3(0f, 1.5f, 0f);
+        extra.Add(new Engine.Physics.SphereCollider { Radius = 0.3f });
+        fixture.Hero.Step(3);
+
+        Assert.Single(fixture.Hero.Runner.LogLines, line => line == BossController.StressedMessage);
+        Assert.Equal(1, fixture.Hero.Vibrations(1f));
+        Assert.False(fixture.Hero.Scene.Flow.LosePanel.ActiveSelf);
+        Assert.False(fixture.BossAnimator.IsTriggerSet(BossController.StunParameter));
+        Assert.True(fixture.BossAnimator.NormalizedTime > stunTime);
+        Assert.Equal(BossAnimations.Stun, fixture.BossState);
     }
 
     [Fact]

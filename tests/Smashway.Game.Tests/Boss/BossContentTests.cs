@@ -32,9 +32,10 @@ public sealed class BossContentTests
         }
     }
 
-    // Only the boss's own body: a fist's contact with the hero is the boss's collision.
+    // Only the boss's own body: a fist's contact with the hero is the boss's collision. One fist
+    // collider, so a blow is one contact and one defeat.
     [Fact]
-    public void EveryBossHasTwoFistCollidersAndOneBodyColliderAllOnItsBody()
+    public void EveryBossHasAFistColliderAndABodyColliderBothOnItsBody()
     {
         using var run = new GameRun();
         foreach (var template in BossTemplate.All(run.Runner.Runtime.Assets))
@@ -43,9 +44,9 @@ public sealed class BossContentTests
             Assert.True(body.IsKinematic);
             var colliders = template.Root.GetAllInChildren<Collider>(includeInactive: true);
             Assert.All(colliders, collider => Assert.Same(body, collider.Body));
-            var fists = colliders.Where(c => c.SceneObject.Tag == BossController.FistTag).ToList();
-            Assert.Equal(2, fists.Count);
-            Assert.All(fists, fist => Assert.Null(fist.SceneObject.GetInChildren<ShapeRenderer>(includeInactive: true)));
+            var fist = Assert.Single(colliders, c => c.SceneObject.Tag == BossController.FistTag);
+            Assert.Null(fist.SceneObject.GetInChildren<ShapeRenderer>(includeInactive: true));
+            Assert.Equal(2, colliders.Count);
             Assert.Single(colliders, c => c.SceneObject.Tag == BossController.BossTag);
         }
     }

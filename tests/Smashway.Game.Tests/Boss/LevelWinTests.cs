@@ -1,5 +1,6 @@
 using Smashway.Engine.Services.Analytics;
 using Smashway.Game.Boss;
+using Smashway.Game.Content.Animations;
 using Smashway.Game.Tests.Content;
 using Smashway.Game.Tests.Flow;
 
@@ -26,7 +27,7 @@ public sealed class LevelWinTests
             Assert.True(run.Game.isGameFinished);
             Assert.False(run.Game.HpBar!.ActiveSelf);
             run.Runner.Release();
-            run.Runner.Step(30);
+            run.Runner.StepFor(InterfaceAnimations.WinPanelEntrance);
 
             run.Click("NextLevelButton");
             Assert.Equal(2, run.Game.levelNumber);

@@ -36,7 +36,7 @@ public static class GameInterface
         AddBossFight(scene, canvas, sprites, ui, game);
         ui.inGamePanel = AddInGamePanel(canvas, sprites, ui);
         ui.tutorial = AddStartHint(scene, canvas);
-        ui.winPanel = AddWinPanel(canvas, sprites, ui);
+        ui.winPanel = AddWinPanel(scene, canvas, sprites, ui);
         ui.losePanel = AddLosePanel(canvas, sprites, ui);
         var levelSelect = AddLevelSelectPanel(canvas, sprites, ui, game);
         ui.pausePanel = AddPausePanel(canvas, sprites, ui, levelSelect, AddTheme(canvas, sprites));
@@ -94,9 +94,10 @@ public static class GameInterface
         return hint.SceneObject;
     }
 
-    private static SceneObject AddWinPanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui)
+    private static SceneObject AddWinPanel(Scene scene, SceneObject canvas, SpriteRegistry sprites, UIControl ui)
     {
         var panel = UiKit.Panel(canvas, "WinPanel", new Vector2(560f, 400f), sprites.Get(UiKit.BackgroundSprite), shown: false).SceneObject;
+        panel.Add(new AnimationController { Graph = InterfaceAnimations.WinPanel(scene.Runtime.Assets) });
         UiKit.Label(panel, "Stars", new Vector2(0f, 128f), new Vector2(400f, 80f), "★ ★ ★", 66f, Palette.Gold);
         UiKit.Label(panel, "Title", new Vector2(0f, 48f), new Vector2(520f, 64f), "Level complete!", 51f, Palette.Ink);
         ui.levelVariables = [.. ui.levelVariables, LevelCaption(panel, new Vector2(0f, -10f), 34f, UiKit.SoftInk, Centre)];

@@ -14,7 +14,7 @@ namespace Smashway.Game.Content.Templates;
 /// gold trim, each with its own build and head: a horned brute, a crowned crusher with a square
 /// jaw, a one-eyed cyclops with a spiked helmet. Facing +z (the spawn location turns them to the
 /// hero), tagged "Boss", on a body of their own that holds the one collider the hammer strikes
-/// and, in each hand, a fist collider tagged "Fist" that comes out only for a blow. Stars for the
+/// and the fist collider tagged "Fist" that comes out only for a blow. Stars for the
 /// stun wait hidden over the head; the damage number and the impact of a blocked blow are
 /// templates of their own.
 /// </summary>
@@ -24,6 +24,9 @@ public static class BossTemplate
     public const float Height = 5f;
 
     public const float FistRadius = 0.6f;
+
+    /// <summary>The fist collider's radius: the right fist and the left one beside it at the slam.</summary>
+    public const float FistReach = 0.8f;
 
     /// <summary>From the shoulder to the middle of the fist.</summary>
     public const float ArmLength = 1.7f;
@@ -159,8 +162,10 @@ public static class BossTemplate
         }
     }
 
-    // An arm turns about its shoulder and hangs along its own −y; the fist collider rides in the
-    // hand, beside the fist it belongs to, so hiding it leaves the fist in sight.
+    // An arm turns about its shoulder and hangs along its own −y. The fists come down together, so
+    // one collider in the right hand, wide enough for both, makes a blow one contact: two would
+    // defeat the hero twice in one step and play his fall twice over. It sits beside the fist it
+    // rides with, so hiding it leaves the fist in sight.
     private static void AddArm(SceneObject body, string name, float side, Color32 skin)
     {
         var arm = body.CreateChild(name);
@@ -170,10 +175,13 @@ public static class BossTemplate
         Solids.Place(arm.CreateChild("Forearm"), Shape.Capsule, new Vector3(0f, -0.8f, 0f), new Vector3(0.6f, 0.55f, 0.6f), skin);
         Solids.Place(arm.CreateChild("Fist"), Shape.Sphere, new Vector3(0f, -ArmLength, 0f), new Vector3(2f * FistRadius * 1.1f), skin);
         Solids.Place(arm.CreateChild("Knuckles"), Shape.Cylinder, new Vector3(0f, -ArmLength + 0.2f, 0f), new Vector3(1.1f, 0.22f, 1.1f), Palette.Gold);
-        var fist = arm.CreateChild("FistCollider");
-        fist.Tag = BossController.FistTag;
-        fist.Transform.LocalPosition = new Vector3(0f, -ArmLength, 0f);
-        fist.Add(new SphereCollider { Radius = FistRadius });
+        if (side > 0f)
+        {
+            var fist = arm.CreateChild("FistCollider");
+            fist.Tag = BossController.FistTag;
+            fist.Transform.LocalPosition = new Vector3(0f, -ArmLength, 0f);
+            fist.Add(new SphereCollider { Radius = FistReach });
+        }
     }
 
     // Five gold stars on a ring over the head, turning about it; shown while the boss is stunned.
