@@ -53,9 +53,8 @@ public sealed class BossDefeatTests
         flow.WinPanel.SetActive(false);
 
         // The run is over, so the pointer swings no more: the hammer is moved in by hand.
-        var boss = fixture.Boss.Transform.Position;
-        var probe = fixture.HammerProbe(boss with { Y = 1.5f, Z = boss.Z - 4f });
-        probe.Transform.Position = boss with { Y = 1.5f, Z = boss.Z - 1.7f };
+        var probe = fixture.HammerProbe(0f);
+        fixture.MoveProbe(probe, 0f, touching: true);
         fixture.Hero.Step(2);
 
         Assert.Equal(-10f, fixture.Boss.power);

@@ -94,16 +94,26 @@ internal sealed class BossFixture : IDisposable
         }
     }
 
-    /// <summary>A hammer that only touches: tagged "Hammer", on a body of its own, placed by the test; stepped once.</summary>
-    public SceneObject HammerProbe(Vector3 at)
+    /// <summary>
+    /// A hammer that only touches: tagged "Hammer", on a body of its own, moved by the test along
+    /// the boss's front at <paramref name="x"/> across from the boss's own x; made clear of the boss.
+    /// </summary>
+    public SceneObject HammerProbe(float x)
     {
         var probe = Hero.Runner.Scene.Create("Probe");
         probe.Tag = PlayerController.HammerTag;
-        probe.Transform.Position = at;
         probe.Add(new RigidBody { IsKinematic = true });
         probe.Add(new SphereCollider { Radius = 0.3f });
+        MoveProbe(probe, x, touching: false);
         Hero.Step();
         return probe;
+    }
+
+    /// <summary>Puts the probe into the boss's front, or back clear of it.</summary>
+    public void MoveProbe(SceneObject probe, float x, bool touching)
+    {
+        var boss = Boss.Transform.Position;
+        probe.Transform.Position = new Vector3(boss.X + x, 1.5f, boss.Z - (touching ? 1.7f : 4f));
     }
 
     public void Dispose() => Hero.Dispose();

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Smashway.Engine.Rendering;
 using Smashway.Game.Boss;
 using Smashway.Game.Tests.Hero;
@@ -65,10 +64,9 @@ public sealed class BossHitTests
     {
         using var fixture = new BossFixture();
         fixture.StartFight();
-        var boss = fixture.Boss.Transform.Position;
-        var probe = fixture.HammerProbe(new Vector3(boss.X + x, 1.5f, boss.Z - 4f));
+        var probe = fixture.HammerProbe(x);
 
-        probe.Transform.Position = new Vector3(boss.X + x, 1.5f, boss.Z - 1.7f);
+        fixture.MoveProbe(probe, x, touching: true);
         fixture.Hero.Runner.StepUntil("the probe's hit", () => fixture.Boss.power < 1000f, maxFrames: 3);
 
         Assert.True(fixture.BossAnimator.IsTriggerSet(trigger) || fixture.BossState == state);
@@ -81,16 +79,15 @@ public sealed class BossHitTests
     {
         using var fixture = new BossFixture();
         fixture.StartFight();
-        var boss = fixture.Boss.Transform.Position;
-        var probe = fixture.HammerProbe(new Vector3(boss.X - 0.5f, 1.5f, boss.Z - 4f));
-        probe.Transform.Position = new Vector3(boss.X - 0.5f, 1.5f, boss.Z - 1.7f);
+        var probe = fixture.HammerProbe(-0.5f);
+        fixture.MoveProbe(probe, -0.5f, touching: true);
         fixture.Hero.Step(2);
         Assert.Equal(BossController.GetHitLState, fixture.BossState);
 
         // Out and in again: a frame need not hold a physics step, two always do.
-        probe.Transform.Position = new Vector3(boss.X - 0.5f, 1.5f, boss.Z - 4f);
+        fixture.MoveProbe(probe, -0.5f, touching: false);
         fixture.Hero.Step(2);
-        probe.Transform.Position = new Vector3(boss.X - 0.5f, 1.5f, boss.Z - 1.7f);
+        fixture.MoveProbe(probe, -0.5f, touching: true);
         fixture.Hero.Step(2);
         Assert.Equal(BossController.GetHitLState, fixture.BossState);
 
