@@ -22,4 +22,10 @@ public static class Palette
 
     /// <summary>Dark text and outlines.</summary>
     public static readonly Color32 Ink = Color32.FromHex("#2B3550");
+
+    /// <summary>The bosses' variations on their red: a darker crimson, a lighter coral, a pale belly, and horn.</summary>
+    public static readonly Color32 BossCrimson = Color32.FromHex("#A63E3A");
+    public static readonly Color32 BossCoral = Color32.FromHex("#DE6F57");
+    public static readonly Color32 BossBelly = Color32.FromHex("#F0B49A");
+    public static readonly Color32 Horn = Color32.FromHex("#F4E9D0");
 }

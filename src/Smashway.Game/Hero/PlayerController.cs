@@ -41,6 +41,9 @@ public sealed class PlayerController : Behaviour
     /// <summary>Seconds of game time after a hold ends before the hammer strikes again.</summary>
     public const float ShieldRecovery = 0.3f;
 
+    /// <summary>The game's pace while a teaching level's tap-and-hold hint shows.</summary>
+    public const float TutorialPace = 0.5f;
+
     public SceneObject? LeftHammer;
     public SceneObject? RightHammer;
     public SceneObject? DefenseHammer;
@@ -202,9 +205,12 @@ public sealed class PlayerController : Behaviour
         bossFight = true;
         splineFollower!.FollowSpeed = 0f;
         playerAnimator!.SetBool(WalkParameter, false);
+        // A level that teaches slows to half speed while the hint shows, so it can be read before
+        // the first blow; the sign's hook brings the pace back and hides the hint.
         if (tutorialLevel)
         {
             gameControl.TapHold!.SetActive(true);
+            Time.TimeScale = TutorialPace;
         }
         else
         {

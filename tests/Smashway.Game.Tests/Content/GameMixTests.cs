@@ -1,4 +1,6 @@
+using Smashway.Engine.Motion;
 using Smashway.Game.Audio;
+using Smashway.Game.Hero;
 using Smashway.Game.Tests.Audio;
 
 namespace Smashway.Game.Tests.Content;
@@ -21,6 +23,10 @@ public sealed class GameMixTests
 
         run.Runner.StepFor(10);
         run.Click("PauseButton");
+
+        // The click starts the walk; the hero is held at the start, so that the boss at the end of
+        // the path does not defeat him within the minute.
+        run.Scene.FindFirst<PlayerController>()!.Get<PathFollower>()!.FollowSpeed = 0f;
         run.Runner.StepFor(2);
         run.Click("ResumeButton");
         run.Runner.StepFor(8);

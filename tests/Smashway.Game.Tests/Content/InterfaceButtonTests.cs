@@ -3,6 +3,7 @@ using System.Text.Json;
 using Smashway.Engine.Services.Analytics;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
+using Smashway.Game.Content.Animations;
 using Smashway.Game.Content.Interface;
 using Smashway.Game.Flow;
 
@@ -212,7 +213,9 @@ public sealed class InterfaceButtonTests
             run.Runner.StepFor(2.6);
             run.Runner.HoldKeys(false);
 
+            // The panel pops in after the boss's fall.
             run.Ui.Win();
+            run.Runner.StepFor(InterfaceAnimations.WinPanelEntrance);
             run.Click("NextLevelButton");
             Assert.Equal(2, run.Game.levelNumber);
             run.Runner.Step();

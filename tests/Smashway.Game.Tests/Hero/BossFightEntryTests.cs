@@ -8,7 +8,7 @@ public sealed class BossFightEntryTests
     private const float VolumeZ = 3f;
 
     // The hit-stop or the settings may have left another pace; the entry sets exactly 1, except
-    // in a level that teaches, whose hint shows at the pace the game has.
+    // in a level that teaches, whose hint shows at half speed.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -17,7 +17,7 @@ public sealed class BossFightEntryTests
         using var fixture = new HeroFixture(new HeroOptions { PlayerSpeed = 5f, BossFightZ = VolumeZ, TutorialLevel = tutorialLevel });
         var scene = fixture.StartRun();
         var game = scene.Flow.Game;
-        fixture.Time.TimeScale = 0.5f;
+        fixture.Time.TimeScale = 0.8f;
 
         fixture.Runner.StepUntil("the boss fight", () => scene.Player.bossFight, maxFrames: 200);
         var stoppedAt = scene.Player.Transform.Position;
@@ -30,7 +30,7 @@ public sealed class BossFightEntryTests
         Assert.False(scene.StickCollider.Enabled);
         Assert.True(scene.HammerCollider.Enabled);
         Assert.Equal(tutorialLevel, game.TapHold!.ActiveSelf);
-        Assert.Equal(tutorialLevel ? 0.5f : 1f, fixture.Time.TimeScale);
+        Assert.Equal(tutorialLevel ? PlayerController.TutorialPace : 1f, fixture.Time.TimeScale);
 
         fixture.Step(30);
         Assert.Equal(stoppedAt, scene.Player.Transform.Position);

@@ -36,7 +36,7 @@ public static class GameInterface
         AddBossFight(scene, canvas, sprites, ui, game);
         ui.inGamePanel = AddInGamePanel(canvas, sprites, ui);
         ui.tutorial = AddStartHint(scene, canvas);
-        ui.winPanel = AddWinPanel(canvas, sprites, ui);
+        ui.winPanel = AddWinPanel(scene, canvas, sprites, ui);
         ui.losePanel = AddLosePanel(canvas, sprites, ui);
         var levelSelect = AddLevelSelectPanel(canvas, sprites, ui, game);
         ui.pausePanel = AddPausePanel(canvas, sprites, ui, levelSelect, AddTheme(canvas, sprites));
@@ -94,9 +94,10 @@ public static class GameInterface
         return hint.SceneObject;
     }
 
-    private static SceneObject AddWinPanel(SceneObject canvas, SpriteRegistry sprites, UIControl ui)
+    private static SceneObject AddWinPanel(Scene scene, SceneObject canvas, SpriteRegistry sprites, UIControl ui)
     {
         var panel = UiKit.Panel(canvas, "WinPanel", new Vector2(560f, 400f), sprites.Get(UiKit.BackgroundSprite), shown: false).SceneObject;
+        panel.Add(new AnimationController { Graph = InterfaceAnimations.WinPanel(scene.Runtime.Assets) });
         UiKit.Label(panel, "Stars", new Vector2(0f, 128f), new Vector2(400f, 80f), "★ ★ ★", 66f, Palette.Gold);
         UiKit.Label(panel, "Title", new Vector2(0f, 48f), new Vector2(520f, 64f), "Level complete!", 51f, Palette.Ink);
         ui.levelVariables = [.. ui.levelVariables, LevelCaption(panel, new Vector2(0f, -10f), 34f, UiKit.SoftInk, Centre)];
@@ -203,10 +204,11 @@ public static class GameInterface
         return panel;
     }
 
-    // The boss's bar, the sign, the tap-and-hold hint and the attack indicator wait hidden until the fight.
+    // The sign, the tap-and-hold hint and the attack indicator wait hidden until the fight; the boss hides its bar.
     private static void AddBossFight(Scene scene, SceneObject canvas, SpriteRegistry sprites, UIControl ui, GameControl game)
     {
-        var indicator = UiKit.Centered(canvas, "RedIndicator", new Vector2(0f, -40f), new Vector2(240f, 240f));
+        // On the ground under the boss, where the player looks, and flattened as if lying there.
+        var indicator = UiKit.Centered(canvas, "RedIndicator", new Vector2(0f, -112f), new Vector2(330f, 150f));
         indicator.Transform.LocalScale = Vector3.Zero;
         ui.redIndicator = UiKit.Picture(indicator, sprites.Tinted("Circle", new Color32(255, 59, 48, 110)));
         ui.redIndicator.RaycastTarget = false;
@@ -217,8 +219,8 @@ public static class GameInterface
         slider.Interactable = false;
         slider.Value = 1f;
         game.hpValueText = UiKit.Label(slider.SceneObject, "Value", Vector2.Zero, new Vector2(520f, 36f), "", 20f, Color32.White);
+        // Shown, so the boss finds its slider before its first frame; the boss hides it then.
         game.HpBar = bar.SceneObject;
-        bar.SceneObject.SetActive(false);
 
         var sign = UiKit.Centered(canvas, "Sign", new Vector2(0f, 90f), new Vector2(520f, 140f));
         UiKit.Picture(sign, sprites.Get(UiKit.ButtonSprite));

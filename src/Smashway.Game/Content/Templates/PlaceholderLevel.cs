@@ -47,6 +47,7 @@ public static class PlaceholderLevel
         PathObstacles.Build(root, assets, name, tutorialLevel);
         AddGate(root, accent);
         AddBossFightVolume(root);
+        BossArena.Build(root, assets, tutorialLevel);
         HeroTemplate.Build(root, assets, [Vector3.Zero, new Vector3(0f, 0f, WalkEnd)], tutorialLevel);
         return template;
     }

@@ -1,0 +1,43 @@
+using Smashway.Engine.Services.Analytics;
+using Smashway.Game.Boss;
+using Smashway.Game.Content.Animations;
+using Smashway.Game.Tests.Content;
+using Smashway.Game.Tests.Flow;
+
+namespace Smashway.Game.Tests.Boss;
+
+public sealed class LevelWinTests
+{
+    // About 21 s of walk and a fight of a few rounds, at 60 frames a second, with room to spare.
+    private const int MaxFrames = 60 * 180;
+
+    [Fact]
+    public void LevelOnePlayedWithTapsAndHoldsEndsWithTheBossDownTheWinPanelAndLevelTwoNext()
+    {
+        using var folder = new TempFolder();
+        using (var run = new GameRun(dataFolder: folder.Path))
+        {
+            Assert.Equal(1, run.Game.levelNumber);
+            var player = new ScriptedPlayer(run.Runner);
+
+            player.PlayUntil("the boss's fall", () => run.Scene.FindFirst<BossController>() is { isDown: true } || run.Ui.losePanel!.ActiveSelf, MaxFrames);
+
+            Assert.False(run.Ui.losePanel!.ActiveSelf, "The hero was defeated.");
+            Assert.True(run.Ui.winPanel!.ActiveSelf);
+            Assert.True(run.Game.isGameFinished);
+            Assert.False(run.Game.HpBar!.ActiveSelf);
+            run.Runner.Release();
+            run.Runner.StepFor(InterfaceAnimations.WinPanelEntrance);
+
+            run.Click("NextLevelButton");
+            Assert.Equal(2, run.Game.levelNumber);
+            run.Runner.Step();
+            Assert.NotNull(run.Scene.FindFirst<BossController>());
+            Assert.True(run.Runtime().Analytics.Flush(TimeSpan.FromSeconds(30)));
+        }
+
+        var lines = File.ReadAllLines(Path.Combine(folder.Path, AnalyticsFile.FileName)).Select(ProgressionLine.Parse).ToList();
+        Assert.Equal(["start", "complete", "start"], lines.Select(line => line.Status));
+        Assert.Equal(["Level 1", "Level 1", "Level 2"], lines.Select(line => line.Level));
+    }
+}
