@@ -84,9 +84,10 @@ public sealed class BossContentTests
         Assert.NotNull(run.Game.SignAnimator!.GetHook<SignAnimation>());
     }
 
-    // Beyond the volume that stops the hero and short of the gate; the teaching level's boss is the weakest.
+    // Beyond the volume that stops the hero and short of the gate. How strong the teaching level's
+    // boss is for the power its path hands out is shown by the level played through.
     [Fact]
-    public void EveryLevelEndsInAnArenaWithASpawnerAndTheTeachingLevelsBossIsWeak()
+    public void EveryLevelEndsInAnArenaWithASpawner()
     {
         using var run = new GameRun();
         var levels = LevelList.For(run.Runner.Runtime);
@@ -101,8 +102,6 @@ public sealed class BossContentTests
             Assert.True(spawner.bossMinHp < spawner.bossMaxHp);
             Assert.Equal(180f, spawner.bossSpawnLocation!.Transform.LocalEulerAngles.Y, 0.01f);
         });
-        var tutorial = spawners[1];
-        Assert.All(spawners.Where(s => s != tutorial), s => Assert.True(tutorial.bossMaxHp <= s.bossMinHp));
     }
 
     [Fact]

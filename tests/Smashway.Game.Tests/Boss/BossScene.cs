@@ -53,7 +53,7 @@ internal sealed class BossScene
         var built = new BossScene(hero);
         built.AddInterface();
         built.AddArena(options);
-        built.Shaker = hero.Flow.MainCamera.AddComponent<CameraShaker>();
+        built.Shaker = hero.Shaker;
         var audio = hero.Flow.SettingsObject.Get<AudioControl>()!;
         audio.monsterSFX = [Grunt];
         audio.deathSFX = Groan;

@@ -20,7 +20,17 @@ public sealed class LevelWinTests
             Assert.Equal(1, run.Game.levelNumber);
             var player = new ScriptedPlayer(run.Runner);
 
-            player.PlayUntil("the boss's fall", () => run.Scene.FindFirst<BossController>() is { isDown: true } || run.Ui.losePanel!.ActiveSelf, MaxFrames);
+            // The teaching boss is weak, but not so weak that the hold it teaches is never needed.
+            var stuns = 0;
+            var wasStunned = false;
+            player.PlayUntil("the boss's fall", () =>
+            {
+                var boss = run.Scene.FindFirst<BossController>();
+                stuns += boss is { isStun: true } && !wasStunned ? 1 : 0;
+                wasStunned = boss is { isStun: true };
+                return boss is { isDown: true } || run.Ui.losePanel!.ActiveSelf;
+            }, MaxFrames);
+            Assert.InRange(stuns, 1, 2);
 
             Assert.False(run.Ui.losePanel!.ActiveSelf, "The hero was defeated.");
             Assert.True(run.Ui.winPanel!.ActiveSelf);

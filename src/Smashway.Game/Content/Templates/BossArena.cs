@@ -10,21 +10,22 @@ namespace Smashway.Game.Content.Templates;
 /// spawner makes one of the bosses, turned to face the hero, under a name drawn from the list.
 /// </summary>
 /// <remarks>
-/// Power ranges, for a hero who hits with his power (10 at the start, about 10 to 60 by the
-/// fight) about every 0.6 s and meets a blow every 5 s: six hits or so between two blows, and
-/// three or four at double damage in a stun. The teaching level's boss falls at about the first
-/// stun with the starting power; the others take a few rounds at that power, one or two with a
-/// strong hammer.
+/// Power ranges, for a hero who hits with his power about every 0.6 s and meets a blow every
+/// 5 s: some eight hits before the first blow (three more while the sign shows) and three or
+/// four at double damage in a stun. The teaching level's path hands out shrines freely, so its
+/// hero arrives with about 110 power: its boss stands up to about one blow, which he learns to
+/// block. On the other paths the walls eat the power and he arrives with 10 to 20: their bosses
+/// take one or two rounds.
 /// </remarks>
 public static class BossArena
 {
     /// <summary>Where the boss stands, a little past the volume that stops the hero.</summary>
     public const float BossZ = 106f;
 
-    public const int TutorialMinHp = 100;
-    public const int TutorialMaxHp = 161;
-    public const int MinHp = 400;
-    public const int MaxHp = 701;
+    public const int TutorialMinHp = 1200;
+    public const int TutorialMaxHp = 1401;
+    public const int MinHp = 250;
+    public const int MaxHp = 401;
 
     public static IReadOnlyList<string> BossNames { get; } =
     [
