@@ -63,7 +63,18 @@ public sealed class GameAudioTests
         }
 
         var panel = win ? run.Ui.winPanel! : run.Ui.losePanel!;
-        Assert.Same(win ? audio.winSFX : audio.loseSFX, panel.Get<SoundOnShow>()!.clip);
+        var sound = panel.Get<SoundOnShow>()!;
+        Assert.Same(win ? audio.winSFX : audio.loseSFX, sound.clip);
+
+        // The lose sting waits for the hero's fall; the fanfare comes at once.
+        Assert.Equal(win, sound.delay == 0f);
+        if (!win)
+        {
+            run.Runner.StepFor(sound.delay - 0.05);
+            Assert.DoesNotContain(audio.sourceSFX, source => source.IsPlaying);
+            run.Runner.StepFor(0.1);
+        }
+
         var playing = Assert.Single(audio.sourceSFX, source => source.IsPlaying);
         Assert.Same(audio.sourceSFX[0], playing);
         run.Runner.StepFor((win ? audio.winSFX! : audio.loseSFX!).Length + 0.05);

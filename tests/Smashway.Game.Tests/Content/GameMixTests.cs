@@ -53,4 +53,23 @@ public sealed class GameMixTests
         Assert.True(meter.Peak < 0.75f, $"The mix peaked at {meter.Peak}.");
         Assert.True(audio.sourceBGM[0].IsPlaying || audio.sourceBGM[1].IsPlaying);
     }
+
+    // An idle hero walks on, through what his resting hammer breaks, until the boss's blow lands
+    // while the hammer strikes it: the blow, the hit, the grunt, the fall and the lose sting come
+    // within a second. The sting waits for the fall, so the pile-up bends the limiter's knee only a
+    // little (a mix of 0.86 comes out at 0.85) and nothing comes near clipping.
+    [Fact]
+    public void ADefeatStaysWithinTheLimitersKnee()
+    {
+        using var run = new GameRun();
+        var meter = new LevelMeter();
+        run.Runtime().Audio.Output = meter;
+        run.Runner.StepFor(1);
+        run.Runner.Tap(new System.Numerics.Vector2(640f, 300f));
+
+        run.Runner.StepUntil("the hero's defeat", () => run.Ui.losePanel!.ActiveSelf, maxFrames: 60 * 60);
+        run.Runner.StepFor(3);
+
+        Assert.True(meter.Peak < 0.85f, $"The mix peaked at {meter.Peak}.");
+    }
 }

@@ -18,6 +18,9 @@ internal static class GameAudio
     // second, over whatever those play; the other two keep pick-ups and clicks audible meanwhile.
     private const int EffectsSources = 4;
 
+    /// <summary>Real seconds from the defeat to the lose sting: the hero's thud has landed by then.</summary>
+    private const float LoseStingDelay = 0.6f;
+
     public static void Build(Scene scene, SceneObject settings, UIControl ui)
     {
         var sounds = scene.Runtime.Assets.GetOrCreate(GameSounds.AssetName, static () => GameSounds.Shared);
@@ -40,7 +43,8 @@ internal static class GameAudio
         AddSources(scene, sounds.Ambient);
         AddClickSounds(scene, audio);
         ui.winPanel!.Add(new SoundOnShow { clip = sounds.Win });
-        ui.losePanel!.Add(new SoundOnShow { clip = sounds.Lose });
+        // The sting waits for the hero's fall to be heard, rather than piling onto it.
+        ui.losePanel!.Add(new SoundOnShow { clip = sounds.Lose, delay = LoseStingDelay });
     }
 
     private static void AddSources(Scene scene, AudioClip ambience)
