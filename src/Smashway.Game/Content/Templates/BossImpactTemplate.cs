@@ -1,5 +1,5 @@
-using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
+using Smashway.Game.Content.Effects;
 
 namespace Smashway.Game.Content.Templates;
 
@@ -18,22 +18,7 @@ public static class BossImpactTemplate
     private static ObjectTemplate Build()
     {
         var template = new ObjectTemplate("BossImpact");
-        template.Root.Add(new ParticleEmitter
-        {
-            Looping = false,
-            Duration = 0.3f,
-            RatePerSecond = 0f,
-            BurstCount = 36,
-            MaxParticles = 40,
-            Lifetime = new FloatRange(0.35f, 0.7f),
-            StartSpeed = new FloatRange(4f, 9f),
-            StartSize = new FloatRange(0.18f, 0.38f),
-            EndSizeScale = 0.2f,
-            Shape = EmitterShape.Sphere,
-            Radius = 0.2f,
-            GravityModifier = 0.8f,
-            StartColors = [Palette.Gold, Color32.White, Palette.Gold, Color32.FromHex("#FF9F43")],
-        });
+        template.Root.Add(ParticleLooks.ShieldBurst());
         return template;
     }
 }

@@ -80,6 +80,7 @@ public static class HeroTemplate
         var label = hero.CreateChild("PowerLabel");
         label.Transform.LocalPosition = new Vector3(0f, 3.8f, 0f);
         var powerText = label.Add(new WorldText { Size = 0.75f, Color = Color32.White, OutlineColor = Palette.Ink });
+        label.Add(new NumberPop());
 
         var target = hero.CreateChild("CamTarget");
         target.Tag = CameraFollower.TargetTag;
