@@ -65,10 +65,13 @@ public sealed class BossHitTests
         using var fixture = new BossFixture();
         fixture.StartFight();
         var probe = fixture.HammerProbe(x);
+        var contacts = fixture.Boss.SceneObject.Add(new ContactRecorder());
 
         fixture.MoveProbe(probe, x, touching: true);
         fixture.Hero.Runner.StepUntil("the probe's hit", () => fixture.Boss.power < 1000f, maxFrames: 3);
 
+        // The point lies on the side asked for, or exactly on the boss's x.
+        Assert.Equal(MathF.Sign(x), MathF.Sign(contacts.FirstPoints[0].X - fixture.Boss.Transform.Position.X));
         Assert.True(fixture.BossAnimator.IsTriggerSet(trigger) || fixture.BossState == state);
         fixture.Hero.Step(2);
         Assert.Equal(state, fixture.BossState);

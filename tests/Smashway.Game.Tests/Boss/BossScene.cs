@@ -88,7 +88,9 @@ internal sealed class BossScene
         var arena = scene.Create("Arena");
         arena.Transform.Position = new Vector3(0f, 0f, VolumeZ + 2f);
         SpawnLocation = arena.CreateChild("BossSpawnLocation");
-        SpawnLocation.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        // An exact half turn about y: from angles, the turn's rounding would move the boss's
+        // colliders off x = 0 by a hair, and a contact could never lie exactly on its x.
+        SpawnLocation.Transform.LocalRotation = new Quaternion(0f, 1f, 0f, 0f);
         Spawner = arena.Add(new BossSpawner
         {
             bosses = [BossTemplate.All(scene.Runtime.Assets)[options.Look]],

@@ -8,5 +8,12 @@ internal sealed class ContactRecorder : Behaviour
 {
     public List<string> Begins = new();
 
-    protected override void OnCollisionBegin(Collision collision) => Begins.Add(collision.Collider.SceneObject.Name);
+    /// <summary>The first contact point of every collision begun, in order.</summary>
+    public List<System.Numerics.Vector3> FirstPoints = new();
+
+    protected override void OnCollisionBegin(Collision collision)
+    {
+        Begins.Add(collision.Collider.SceneObject.Name);
+        FirstPoints.Add(collision.GetContact(0).Point);
+    }
 }
