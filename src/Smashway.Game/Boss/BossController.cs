@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Smashway.Engine.Animation;
@@ -40,9 +39,6 @@ public sealed class BossController : Behaviour
     public const string GetHitRState = "Get_Hit_R";
     public const string GetHitLState = "Get_Hit_L";
 
-    /// <summary>Logged by every camera shake of a blocked blow.</summary>
-    public const string StressedMessage = "stressed";
-
     /// <summary>Seconds of real time the fists stay out in one blow.</summary>
     public const float BlowTime = 0.5f;
 
@@ -69,8 +65,8 @@ public sealed class BossController : Behaviour
     private float elapsed;
     private float attackTimer;
 
-    // Run again for every blow; made at creation, so a copy of the boss never shares its source's.
-    private BlowRoutine blowRoutine = null!;
+    // The ends of blows kept for reuse; made at creation, so a copy of the boss never shares its source's.
+    private Stack<FistsBack> idleFistsBack = null!;
 
     public BossController()
     {
@@ -88,7 +84,7 @@ public sealed class BossController : Behaviour
         ac = Single<AudioControl>();
         collidersFist = [.. Scene.FindAllWithTag(FistTag)];
         jugAnim = Get<AnimationController>() ?? throw Missing($"an {nameof(AnimationController)} on the boss");
-        blowRoutine = new BlowRoutine(this);
+        idleFistsBack = new Stack<FistsBack>();
     }
 
     protected override void OnFirstFrame()
@@ -183,16 +179,18 @@ public sealed class BossController : Behaviour
         }
     }
 
-    private IEnumerator<Wait> ActivateColliders() => blowRoutine.Restart();
-
-    // The fists come out and the swing starts; the wait is real time, so a hit-stop cannot stretch it.
-    private void FistsOut()
+    // The fists come out and the swing starts at once; the wait is real time, so a hit-stop cannot stretch it.
+    private IEnumerator<Wait> ActivateColliders()
     {
         ShowFists(true);
         if (!isDown)
         {
             jugAnim!.SetTrigger(Attack2Parameter);
         }
+
+        var routine = FistsBack.Rent(idleFistsBack, BlowTime);
+        routine.Owner = this;
+        return routine;
     }
 
     private void Get_Hit()
@@ -230,7 +228,7 @@ public sealed class BossController : Behaviour
         var effect = Scene.Instantiate(hitFx!, contact.GetContact(0).Point, Quaternion.Identity);
         Scene.Destroy(effect, 2f);
         receiver.InduceStress(stress);
-        Log.Write(StressedMessage);
+        Log.Write(HammerController.StressedMessage);
     }
 
     private void PlayGrunt() => ac!.sourceSFX[1].PlayOneShot(ac.monsterSFX[Random.Range(0, ac.monsterSFX.Length)]);
@@ -248,40 +246,12 @@ public sealed class BossController : Behaviour
     private InvalidOperationException Missing(string what) =>
         new($"{nameof(BossController)} on '{SceneObject.Name}' needs {what}.");
 
-    /// <summary>One blow of <see cref="ActivateColliders"/>: fists out, a wait of real time, fists back.</summary>
-    private sealed class BlowRoutine(BossController owner) : IEnumerator<Wait>
+    private sealed class FistsBack : PooledRoutine<FistsBack>
     {
-        private int step;
+        public BossController? Owner;
 
-        public Wait Current => Wait.ForRealSeconds(BlowTime);
+        protected override bool InRealTime => true;
 
-        object IEnumerator.Current => Current;
-
-        public BlowRoutine Restart()
-        {
-            step = 0;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (step++)
-            {
-                case 0:
-                    owner.FistsOut();
-                    return true;
-                case 1:
-                    owner.ShowFists(false);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => step = 0;
-
-        public void Dispose()
-        {
-        }
+        protected override void Resume() => Owner!.ShowFists(false);
     }
 }

@@ -1,5 +1,4 @@
 using Smashway.Engine.Animation;
-using Smashway.Game.Content.Animations;
 using Smashway.Game.Flow;
 
 namespace Smashway.Game.Boss;
@@ -10,6 +9,9 @@ namespace Smashway.Game.Boss;
 /// </summary>
 public sealed class SignAnimation : StateHook
 {
+    /// <summary>The sign's bool: true shows it, and its every exit sets it false.</summary>
+    public const string SignParameter = "Sign";
+
     public AnimationController? jugAnimator;
     public GameControl? gameControl;
     public bool oneShoot;
@@ -30,7 +32,7 @@ public sealed class SignAnimation : StateHook
     protected override void OnExit(AnimationController controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
-        controller.SetBool(InterfaceAnimations.SignParameter, false);
+        controller.SetBool(SignParameter, false);
         jugAnimator!.SetTrigger(BossController.Attack1Parameter);
         if (oneShoot)
         {

@@ -5,6 +5,7 @@ using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.Timing;
 using Smashway.Game.Audio;
+using Smashway.Game.Boss;
 using Smashway.Game.Flow;
 
 namespace Smashway.Game.Hero;
@@ -18,9 +19,8 @@ namespace Smashway.Game.Hero;
 /// <remarks>
 /// It sits on the hammer's root, which hears the contacts of all the hammer's colliders; the head
 /// and the handle passing one shrine in one step count once, since the shrine's collider is the
-/// last one remembered; a skeleton met again before it goes is split once. A hit-stop's end sets
-/// the time scale to exactly 1, cutting short a second one still under way, but leaves a pause
-/// opened meanwhile in force.
+/// last one remembered. A hit-stop's end sets the time scale to exactly 1, cutting short a second
+/// one still under way, but leaves a pause opened meanwhile in force.
 /// </remarks>
 public sealed class HammerController : Behaviour
 {
@@ -28,7 +28,6 @@ public sealed class HammerController : Behaviour
     public const string PowerDownTag = "hhDown";
     public const string StickUpTag = "StickPowerUp";
     public const string StickDownTag = "StickDown";
-    public const string BossTag = "Boss";
     public const string StressedMessage = "stressed";
 
     /// <summary>Seconds of game time a hit effect stays.</summary>
@@ -98,15 +97,15 @@ public sealed class HammerController : Behaviour
     {
         var struck = collision.Transform.SceneObject;
         var tag = struck.Tag;
-        if (tag == SkeletonController.EnemyTag && Unsplit(struck))
+        if (tag == SkeletonController.EnemyTag)
         {
-            var skeleton = struck.Get<SkeletonController>()!;
+            var skeleton = struck.Get<SkeletonController>() ?? throw Missing($"a {nameof(SkeletonController)} on '{struck.Name}', struck as an enemy");
             skeleton.SplitSkeleton();
             PlayHit();
             StartRoutine(HitEffect(collision));
         }
 
-        if (tag == BossTag)
+        if (tag == BossController.BossTag)
         {
             PlayHit();
             ShakeCamera(collision, MaximumStress * 0.1f);
@@ -117,15 +116,6 @@ public sealed class HammerController : Behaviour
             PlayHit();
             ShakeCamera(collision, MaximumStress * 0.2f);
         }
-    }
-
-    // A skeleton goes only at the end of the frame, and at a low frame rate the head can leave it
-    // and meet it again within the frame's physics steps; once its pieces show, it has been split
-    // and is not struck again.
-    private bool Unsplit(SceneObject struck)
-    {
-        var skeleton = struck.Get<SkeletonController>() ?? throw Missing($"a {nameof(SkeletonController)} on '{struck.Name}', struck as an enemy");
-        return skeleton.splitlod is not { ActiveSelf: true };
     }
 
     // The first sighting of a shrine's collider: the chime, a light buzz, and it is remembered.

@@ -5,10 +5,10 @@ namespace Smashway.Game.Hero;
 
 /// <summary>
 /// A timed routine of one wait, in seconds of game time (or of real time, where a routine says
-/// so), and one step after it, made to be run
-/// again and again: the scheduler disposes a routine when it ends or is stopped, and that hands
-/// it back to the pool it came from. The hero starts two on every tap and one on every frame of
-/// a hold; written as iterator methods, each start would allocate.
+/// so), and one step after it, made to be run again and again: the scheduler disposes a routine
+/// when it ends or is stopped, and that hands it back to the pool it came from. The hero starts
+/// two on every tap and one on every frame of a hold, the hammer one on every hit-stop, the boss
+/// one on every blow; written as iterator methods, each start would allocate.
 /// </summary>
 internal abstract class PooledRoutine<TSelf> : IEnumerator<Wait>
     where TSelf : PooledRoutine<TSelf>, new()

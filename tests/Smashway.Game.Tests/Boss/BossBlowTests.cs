@@ -1,4 +1,5 @@
 using Smashway.Game.Boss;
+using Smashway.Game.Hero;
 using Smashway.Game.Content.Animations;
 
 namespace Smashway.Game.Tests.Boss;
@@ -82,7 +83,7 @@ public sealed class BossBlowTests
         Assert.False(fixture.Hero.Scene.Flow.LosePanel.ActiveSelf);
 
         fixture.Hero.Step(20);
-        Assert.Single(fixture.Hero.Runner.LogLines, line => line == BossController.StressedMessage);
+        Assert.Single(fixture.Hero.Runner.LogLines, line => line == HammerController.StressedMessage);
         Assert.Equal(1, fixture.Hero.Vibrations(1f));
         Assert.NotNull(fixture.Hero.Runner.Scene.Roots.FirstOrDefault(root => root.Name == "BossImpact"));
         Assert.True(fixture.Hero.Scene.HeroSource.IsPlaying);
@@ -112,7 +113,7 @@ public sealed class BossBlowTests
         extra.Add(new Engine.Physics.SphereCollider { Radius = 0.3f });
         fixture.Hero.Step(3);
 
-        Assert.Single(fixture.Hero.Runner.LogLines, line => line == BossController.StressedMessage);
+        Assert.Single(fixture.Hero.Runner.LogLines, line => line == HammerController.StressedMessage);
         Assert.Equal(1, fixture.Hero.Vibrations(1f));
         Assert.False(fixture.Hero.Scene.Flow.LosePanel.ActiveSelf);
         Assert.False(fixture.BossAnimator.IsTriggerSet(BossController.StunParameter));

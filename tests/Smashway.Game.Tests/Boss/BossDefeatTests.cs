@@ -7,6 +7,22 @@ namespace Smashway.Game.Tests.Boss;
 public sealed class BossDefeatTests
 {
     [Fact]
+    public void ABossFelledWhileItsFistsAreOutDrawsThemInAtOnce()
+    {
+        using var fixture = new BossFixture(new BossOptions { Power = 20 });
+        fixture.StartFight();
+        var probe = fixture.HammerProbe(0.5f);
+        fixture.Block();
+        Assert.True(fixture.FistsOut, "The fists went back before the hit could land while they were out.");
+
+        // Stunned, the hero's 10 counts twice: exactly the boss's 20.
+        fixture.MoveProbe(probe, 0.5f, touching: true);
+        fixture.Hero.Runner.StepUntil("the felling hit", () => fixture.Boss.isDown, maxFrames: 3);
+
+        Assert.True(fixture.Fists.TrueForAll(fist => !fist.ActiveSelf));
+    }
+
+    [Fact]
     public void AHitThatBringsThePowerToExactlyNoughtFellsTheBossAndWinsWithoutANumber()
     {
         using var fixture = new BossFixture(new BossOptions { Power = 20 });

@@ -21,7 +21,7 @@ public sealed class BossHookTests
 
         fixture.Hero.Runner.StepUntil("the sign's exit", () => sign.CurrentStateName != InterfaceAnimations.SignState, maxFrames: 600);
 
-        Assert.False(sign.GetBool(InterfaceAnimations.SignParameter));
+        Assert.False(sign.GetBool(SignAnimation.SignParameter));
         Assert.Equal(1f, fixture.Hero.Time.TimeScale);
         Assert.False(game.TapHold.ActiveSelf);
         Assert.True(fixture.BossAnimator.IsTriggerSet(BossController.Attack1Parameter));
@@ -32,12 +32,12 @@ public sealed class BossHookTests
 
         game.TapHold.SetActive(true);
         fixture.Hero.Time.TimeScale = 0.7f;
-        sign.SetBool(InterfaceAnimations.SignParameter, true);
+        sign.SetBool(SignAnimation.SignParameter, true);
         fixture.Hero.Step();
         fixture.Hero.Runner.StepUntil("the sign's second exit", () => sign.CurrentStateName != InterfaceAnimations.SignState, maxFrames: 600);
 
         Assert.True(fixture.BossAnimator.IsTriggerSet(BossController.Attack1Parameter));
-        Assert.False(sign.GetBool(InterfaceAnimations.SignParameter));
+        Assert.False(sign.GetBool(SignAnimation.SignParameter));
         Assert.Equal(0.7f, fixture.Hero.Time.TimeScale);
         Assert.True(game.TapHold.ActiveSelf);
     }

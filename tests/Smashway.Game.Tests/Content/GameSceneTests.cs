@@ -1,5 +1,6 @@
 using Smashway.Engine.Rendering;
 using Smashway.Engine.UI;
+using Smashway.Game.Boss;
 using Smashway.Game.Content.Animations;
 using Smashway.Game.Content.Levels;
 using Smashway.Game.Flow;
@@ -116,7 +117,7 @@ public sealed class GameSceneTests
         using var run = new GameRun();
         var game = run.Game;
 
-        Assert.True(game.SignAnimator!.GetBool(InterfaceAnimations.SignParameter));
+        Assert.True(game.SignAnimator!.GetBool(SignAnimation.SignParameter));
         game.Sign!.SetActive(true);
         run.Runner.Step(20);
         Assert.Equal(InterfaceAnimations.SignState, game.SignAnimator!.CurrentStateName);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Smashway.Engine.Physics;
 using Smashway.Engine.Scenes;
 using Smashway.Game.Content.Templates;
+using Smashway.Game.Boss;
 using Smashway.Game.Hero;
 
 namespace Smashway.Game.Tests.Obstacles;
@@ -38,7 +39,7 @@ public sealed class ImpactTests
         using var fixture = ObstacleFixture.With((path, _) =>
         {
             var boss = path.CreateChild("Boss stand-in");
-            boss.Tag = HammerController.BossTag;
+            boss.Tag = BossController.BossTag;
             boss.Transform.LocalPosition = new Vector3(0f, 1.2f, ObstacleFixture.StrikeZ);
             boss.Add(new BoxCollider { Size = new Vector3(1.5f, 2.4f, 0.6f) });
         });
@@ -54,15 +55,20 @@ public sealed class ImpactTests
         Assert.Equal(1, fixture.Vibrations(1f));
     }
 
-    [Fact]
-    public void ASkeletonStrikeSlowsTheGameToATenthForATenthOfASecondOfRealTimeAndShakesFully()
+    // It ends at exactly 1, whatever pace the settings started the level at.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.8f)]
+    public void ASkeletonStrikeSlowsTheGameToATenthForATenthOfASecondOfRealTimeAndShakesFully(float startTimeScale)
     {
         using var fixture = ObstacleFixture.With((path, assets) => SkeletonTemplate.Build(path, assets, new Vector3(0f, 0f, ObstacleFixture.StrikeZ)));
         var scene = fixture.StartRun();
         scene.Shaker.RecoverySpeed = 0f;
+        scene.Flow.Settings.startTimeScale = startTimeScale;
+        fixture.Time.TimeScale = startTimeScale;
 
         fixture.Tap();
-        fixture.Runner.StepUntil("the hit-stop", () => fixture.Time.TimeScale < 1f, 60);
+        fixture.Runner.StepUntil("the hit-stop", () => fixture.Time.TimeScale == HammerController.HitStopScale, 60);
         var stoppedAt = fixture.Time.RealTimeSinceStartup;
         Assert.Equal(HammerController.HitStopScale, fixture.Time.TimeScale);
         NumericAssert.Near(0.6f, scene.Shaker.Stress, 1e-6f);

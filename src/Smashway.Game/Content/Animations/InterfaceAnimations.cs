@@ -9,7 +9,6 @@ namespace Smashway.Game.Content.Animations;
 public static class InterfaceAnimations
 {
     /// <summary>The sign's bool: true while the sign is to be shown; it starts true, so showing the sign plays it.</summary>
-    public const string SignParameter = "Sign";
 
     /// <summary>The state the sign plays when it is shown; the boss fight's hand-over hooks onto it.</summary>
     public const string SignState = "SignShow";
@@ -68,11 +67,11 @@ public static class InterfaceAnimations
                 (1.6f, Vector3.Zero))
             .Build();
         return new AnimationGraphBuilder("Sign")
-            .Bool(SignParameter, defaultValue: true)
+            .Bool(SignAnimation.SignParameter, defaultValue: true)
             .State("SignIdle", hidden, state => state.Looping())
             .State(SignState, show, state => state.Hook<SignAnimation>())
             .DefaultState("SignIdle")
-            .Transition("SignIdle", SignState, t => t.WhenTrue(SignParameter))
+            .Transition("SignIdle", SignState, t => t.WhenTrue(SignAnimation.SignParameter))
             .Transition(SignState, "SignIdle", t => t.AtExitTime(1f))
             .Build();
     }
