@@ -5,6 +5,7 @@ using Smashway.Engine.Scenes;
 using Smashway.Game.Boss;
 using Smashway.Game.Content;
 using Smashway.Game.Content.Scenes;
+using Smashway.Game.Content.Levels;
 using Smashway.Game.Content.Templates;
 using Smashway.Game.Flow;
 using Smashway.Game.Hero;
@@ -37,7 +38,7 @@ public class BossFightBenchmarks
         warning = runner.Scene.FindFirst<UIControl>()!.redIndicator!.Transform;
 
         // Started a few steps short of the volume, so the fight opens at once.
-        hero.Get<PathFollower>()!.Distance = PlaceholderLevel.BossFightZ - 3f;
+        hero.Get<PathFollower>()!.Distance = (GreenMeadow.Plan.BossZ - LevelBuilder.FightBeforeBoss) - 3f;
         runner.HoldKeys(true);
         runner.Step();
         runner.HoldKeys(false);

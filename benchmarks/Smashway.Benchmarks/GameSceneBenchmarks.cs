@@ -3,6 +3,7 @@ using Smashway.Engine.Hosting;
 using Smashway.Engine.Motion;
 using Smashway.Game.Content;
 using Smashway.Game.Content.Scenes;
+using Smashway.Game.Content.Levels;
 using Smashway.Game.Content.Templates;
 using Smashway.Game.Hero;
 
@@ -69,7 +70,7 @@ public class GameSceneBenchmarks
                 break;
         }
 
-        if (walk.Distance > PlaceholderLevel.BossFightZ - 20f)
+        if (walk.Distance > (GreenMeadow.Plan.BossZ - LevelBuilder.FightBeforeBoss) - 20f)
         {
             walk.Distance = 2f;
         }

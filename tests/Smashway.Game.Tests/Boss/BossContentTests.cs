@@ -84,19 +84,21 @@ public sealed class BossContentTests
         Assert.NotNull(run.Game.SignAnimator!.GetHook<SignAnimation>());
     }
 
-    // Beyond the volume that stops the hero and short of the gate. How strong the teaching level's
-    // boss is for the power its path hands out is shown by the level played through.
+    // Beyond the volume that stops the hero and short of the gate. How strong each level's boss
+    // is for the power its path hands out is shown by the levels played through.
     [Fact]
     public void EveryLevelEndsInAnArenaWithASpawner()
     {
         using var run = new GameRun();
         var levels = LevelList.For(run.Runner.Runtime);
-        var spawners = levels.Select(level => level.levelPrefab!.Root.GetInChildren<BossSpawner>(includeInactive: true)!).ToList();
 
-        Assert.All(spawners, spawner =>
+        Assert.All(levels, level =>
         {
-            Assert.True(spawner.Transform.Position.Z >= PlaceholderLevel.BossFightZ + 2f);
-            Assert.True(spawner.Transform.Position.Z < PlaceholderLevel.PathLength);
+            var root = level.levelPrefab!.Root;
+            var spawner = root.GetInChildren<BossSpawner>(includeInactive: true)!;
+            var volume = root.Transform.Find("BossFight")!.Position.Z;
+            Assert.True(spawner.Transform.Position.Z >= volume + 2f);
+            Assert.True(spawner.Transform.Position.Z < root.Transform.Find("Gate")!.Position.Z);
             Assert.Equal(3, spawner.bosses!.Length);
             Assert.NotEmpty(spawner.bossNames);
             Assert.True(spawner.bossMinHp < spawner.bossMaxHp);
@@ -121,6 +123,6 @@ public sealed class BossContentTests
         Assert.InRange(boss.power, BossArena.TutorialMinHp, BossArena.TutorialMaxHp - 1);
         Assert.Equal(1f, game.HpBar.GetInChildren<Slider>(includeInactive: true)!.Value);
         Assert.Equal(0f, run.Ui.redIndicator!.Transform.LocalScale.X);
-        Assert.Equal(BossArena.BossZ, boss.Transform.Position.Z, 0.01f);
+        Assert.Equal(GreenMeadow.Plan.BossZ, boss.Transform.Position.Z, 0.01f);
     }
 }

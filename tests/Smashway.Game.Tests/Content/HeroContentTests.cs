@@ -16,7 +16,7 @@ namespace Smashway.Game.Tests.Content;
 
 public sealed class HeroContentTests
 {
-    public static TheoryData<int> Entries => [0, 1, 2];
+    public static TheoryData<int> Entries => [0, 1, 2, 3, 4, 5, 6, 7];
 
     [Theory]
     [MemberData(nameof(Entries))]
@@ -184,7 +184,8 @@ public sealed class HeroContentTests
         run.Runner.Step(60);
 
         Assert.Equal(stoppedAt, first.Transform.Position);
-        Assert.InRange(stoppedAt.Z, PlaceholderLevel.BossFightZ - 2f, PlaceholderLevel.BossFightZ);
+        var volumeZ = GreenMeadow.Plan.BossZ - LevelBuilder.FightBeforeBoss;
+        Assert.InRange(stoppedAt.Z, volumeZ - 2f, volumeZ);
         Assert.True(run.Game.HpBar!.ActiveSelf);
 
         run.Runtime().Scenes.ReloadActive();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
+using Smashway.Game.Content.Levels;
 using Smashway.Game.Content.Templates;
 using Smashway.Game.Movement;
 
@@ -13,7 +14,7 @@ namespace Smashway.Game.Tests.Content;
 public sealed class SceneryTests
 {
     // The path is 6 wide; a stone (0.4 across) this far from its middle is over the grass, well off it.
-    private const float ClearOfThePath = PlaceholderLevel.PathWidth / 2f + 3f;
+    private const float ClearOfThePath = LevelBuilder.PathWidth / 2f + 3f;
 
     [Fact]
     public void TheCatapultThrowsAgainAndAgainOnItsDrawnArcAndNeverNearThePath()

@@ -7,9 +7,9 @@ namespace Smashway.Game.Tests.Obstacles;
 
 /// <summary>
 /// A player who reads the path: taps to smash a skeleton in the middle of the path when it is
-/// about four and a half units ahead, where the swing meets it, and before each pair of shrines
-/// puts the hammer on the side of the better one. Better: power up, then a longer handle, then
-/// a shorter one, then power down.
+/// about four and a half units ahead, where the swing meets it, and before shrines puts the hammer
+/// on the side of the best one, or away from harmful ones. Best: power up, then a longer handle;
+/// a shorter handle and power down are avoided, the shorter handle being the lesser harm.
 /// </summary>
 internal sealed class PathPlayer(HeadlessRunner runner, PlayerController player)
 {
@@ -41,7 +41,8 @@ internal sealed class PathPlayer(HeadlessRunner runner, PlayerController player)
     private bool SkeletonInReach() => runner.Scene.FindAll<SkeletonController>()
         .Any(skeleton => MathF.Abs(skeleton.Transform.Position.X) < 1.2f && Ahead(skeleton.SceneObject) is > 3.6f and < 4.6f);
 
-    // The nearest pair of shrines from 3 to 7 ahead, with the better one on the other side.
+    // The nearest shrines from 3 to 7 ahead: a helpful one is taken on its side; with only unhelpful
+    // ones there, the hammer goes to a side without one, or else to the lesser harm's side.
     private bool WrongSide()
     {
         var shrines = Preference.SelectMany(tag => runner.Scene.FindAllWithTag(tag))
@@ -53,7 +54,12 @@ internal sealed class PathPlayer(HeadlessRunner runner, PlayerController player)
         }
 
         var nearest = shrines.Min(Ahead);
-        var best = shrines.Where(shrine => Ahead(shrine) - nearest < 0.5f).MinBy(shrine => Array.IndexOf(Preference, shrine.Tag))!;
-        return best.Transform.Position.X > 0f != HammerOnRight;
+        var group = shrines.Where(shrine => Ahead(shrine) - nearest < 0.5f).ToList();
+        var best = group.MinBy(shrine => Array.IndexOf(Preference, shrine.Tag))!;
+        var bestOnRight = best.Transform.Position.X > 0f;
+        var wantRight = Helps(best.Tag) || group.Any(shrine => shrine.Transform.Position.X > 0f != bestOnRight) ? bestOnRight : !bestOnRight;
+        return wantRight != HammerOnRight;
     }
+
+    private static bool Helps(string tag) => tag is HammerController.PowerUpTag or HammerController.StickUpTag;
 }

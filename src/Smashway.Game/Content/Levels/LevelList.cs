@@ -1,49 +1,46 @@
 using Smashway.Engine;
-using Smashway.Engine.Rendering;
-using Smashway.Engine.Scenes;
-using Smashway.Game.Content.Templates;
 using Smashway.Game.Levels;
 
 namespace Smashway.Game.Content.Levels;
 
 /// <summary>
 /// The game's levels, made once per runtime and shared by every load of the game scene. Level
-/// number n plays entry n modulo the count, so level 1 is the second entry.
+/// number n plays entry n modulo the count, so level 1 is the second entry and the last level
+/// is the first; past the last, the numbers go round the list again.
 /// </summary>
 public static class LevelList
 {
-    public const string BlueHills = "Blue Hills";
-    public const string GreenMeadow = "Green Meadow";
-    public const string MorningFields = "Morning Fields";
+    /// <summary>The plans in the order they are played, level 1 first.</summary>
+    public static IReadOnlyList<LevelPlan> Plans { get; } =
+    [
+        GreenMeadow.Plan, MorningFields.Plan, SunnyOrchard.Plan, BlueHills.Plan,
+        RedCanyon.Plan, AutumnWoods.Plan, FrostPass.Plan, NightGraveyard.Plan,
+    ];
 
     public static Level[] For(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var assets = runtime.Assets;
-        return assets.GetOrCreate("Level list", () => Build(assets));
+        return runtime.Assets.GetOrCreate("Level list", () => Build(runtime));
     }
 
-    // The skies share the fog's horizon colour, so the ground fades into the sky without a seam.
-    // Level 1, the second entry, teaches: its boss fight shows the tap-and-hold hint.
-    private static Level[] Build(AssetStore assets) =>
-    [
-        Make(BlueHills, Color32.FromHex("#72BF6E"), Color32.FromHex("#FF8A5B"), new SkyMaterial
-        {
-            Top = Color32.FromHex("#4F95EE"),
-            Bottom = Color32.FromHex("#B4D6A8"),
-        }, assets, tutorialLevel: false),
-        Make(GreenMeadow, Palette.Grass, Palette.HeroBlue, SkyMaterial.Default, assets, tutorialLevel: true),
-        Make(MorningFields, Color32.FromHex("#86C98A"), Color32.FromHex("#9B5DE5"), new SkyMaterial
-        {
-            Top = Color32.FromHex("#9CD2FF"),
-            Bottom = Color32.FromHex("#C4E0C2"),
-        }, assets, tutorialLevel: false),
-    ];
+    /// <summary>The list entry that level number 1, 2, … up to the number of plans plays.</summary>
+    public static int EntryOf(int levelNumber) => levelNumber % Plans.Count;
 
-    private static Level Make(string name, Color32 grass, Color32 accent, SkyMaterial sky, AssetStore assets, bool tutorialLevel) => new()
+    private static Level[] Build(Runtime runtime)
     {
-        levelPrefab = PlaceholderLevel.Build(name, grass, accent, assets, tutorialLevel),
-        skybox = sky,
-        levelType = "Placeholder",
-    };
+        var levels = new Level[Plans.Count];
+        for (var number = 1; number <= Plans.Count; number++)
+        {
+            var plan = Plans[number - 1];
+            levels[EntryOf(number)] = new Level
+            {
+                levelPrefab = LevelBuilder.Build(plan, runtime),
+                skybox = plan.Look.Sky,
+                levelType = plan.Tutorial ? "Tutorial" : "Path",
+                seed = plan.Spawner.Seed,
+            };
+        }
+
+        return levels;
+    }
 }

@@ -13,7 +13,7 @@ namespace Smashway.Game.Content.Scenes;
 /// <summary>
 /// The scene every level is played in, and reloaded for every attempt: the "Settings" object with
 /// the game's controllers, the camera that follows the hero with its shaker and win confetti, the
-/// light and fog, the interface and the sound.
+/// light and fog, the interface and the sound. Each level sets its own fog, sky and colour grading.
 /// The level itself, the hero in it, comes from the level list when the game controller starts.
 /// </summary>
 public static class GameScene
@@ -52,7 +52,7 @@ public static class GameScene
         groundLayer = LayerMask.Of(Layers.Ground),
         swerveSideways = 360f,
         swerveForward = 120f,
-        clampValue = (PlaceholderLevel.PathWidth / 2f) - 0.5f,
+        clampValue = (LevelBuilder.PathWidth / 2f) - 0.5f,
     };
 
     private static void SetUpLightAndFog(Scene scene)
@@ -79,6 +79,9 @@ public static class GameScene
         camera.AddComponent<PostProcessLayer>();
         camera.Add(new PostProcessVolume { Profile = new PostProcessProfile { Vignette = new Vignette { Intensity = 0.22f, Smoothness = 0.5f } } });
         camera.AddComponent<CameraShaker>();
+
+        // Each level gives it its own lookup as it starts.
+        camera.AddComponent<ColorGrading>();
         AddConfetti(camera);
     }
 

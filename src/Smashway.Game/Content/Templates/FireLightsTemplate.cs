@@ -3,6 +3,7 @@ using Smashway.Engine.Physics;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Game.Content.Effects;
+using Smashway.Game.Content.Levels;
 using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Templates;
@@ -18,6 +19,20 @@ public static class FireLightsTemplate
 
     private static readonly Color32 Coal = Color32.FromHex("#3B3330");
 
+    public const string Name = "FireLights";
+
+    /// <summary>The fire lights as a template of their own, made once per runtime, standing across the path.</summary>
+    public static ObjectTemplate For(AssetStore assets)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        return assets.GetOrCreate($"{Name} template", () =>
+        {
+            var template = new ObjectTemplate(Name);
+            Build(template.Root, 0f);
+            return template;
+        });
+    }
+
     public static ActivateLights Build(SceneObject parent, float z)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -29,7 +44,7 @@ public static class FireLightsTemplate
 
         var volume = group.CreateChild("Volume");
         volume.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
-        volume.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(PlaceholderLevel.PathWidth + 2f, 4f, 1f) });
+        volume.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(LevelBuilder.PathWidth + 2f, 4f, 1f) });
         return volume.Add(new ActivateLights { fireParticles = [left, right, far] });
     }
 

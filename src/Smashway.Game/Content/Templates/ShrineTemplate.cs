@@ -4,6 +4,7 @@ using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
 using Smashway.Game.Hero;
+using Smashway.Game.Levels;
 
 namespace Smashway.Game.Content.Templates;
 
@@ -24,6 +25,12 @@ public static class ShrineTemplate
     /// <summary>From the path's middle to the gate's middle.</summary>
     public const float Offset = 1.85f;
 
+    /// <summary>
+    /// Where the level spawner and the level rows put a shrine across the path: a whole number,
+    /// since the spawner truncates its edges. The gate inside sits at <see cref="Offset"/>.
+    /// </summary>
+    public const int SpawnX = 2;
+
     public const float PanelWidth = 2.1f;
     public const float PanelBottom = 2.3f;
     public const float PanelHeight = 1.9f;
@@ -32,6 +39,27 @@ public static class ShrineTemplate
     private static readonly Color32 Red = Color32.FromHex("#E2483D");
     private static readonly Color32 Blue = Color32.FromHex("#2F7FE8");
     private static readonly Color32 Orange = Color32.FromHex("#F28A1A");
+
+    /// <summary>
+    /// The shrine of the kind <paramref name="tag"/> for the right edge of the path (side 1) or the
+    /// left (side -1) as a template of its own, made once per runtime. Put at x = side ×
+    /// <see cref="SpawnX"/> its gate stands where the hammer rests on that side; the gate steps out
+    /// of an obstacle's way, taking the whole shrine with it.
+    /// </summary>
+    public static ObjectTemplate For(AssetStore assets, string tag, int side)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentOutOfRangeException.ThrowIfNotEqual(Math.Abs(side), 1, nameof(side));
+        var name = $"Shrine {tag} {(side > 0 ? "right" : "left")}";
+        return assets.GetOrCreate($"{name} template", () =>
+        {
+            var template = new ObjectTemplate(name);
+            var gate = Build(template.Root, tag, side, 0f);
+            gate.Transform.LocalPosition = new Vector3(side * (Offset - SpawnX), 0f, 0f);
+            gate.AddComponent<AvoidCollectible>();
+            return template;
+        });
+    }
 
     /// <summary>A shrine of the kind <paramref name="tag"/> names at <paramref name="z"/>, on the right of the path when <paramref name="side"/> is 1, on the left when -1.</summary>
     public static SceneObject Build(SceneObject parent, string tag, float side, float z)

@@ -31,6 +31,18 @@ public static class SkeletonTemplate
     private static readonly Color32 Bone = Color32.FromHex("#F2EEE3");
     private static readonly Color32 Socket = Color32.FromHex("#3A2E3F");
 
+    /// <summary>A skeleton as a template of its own, made once per runtime, standing at the template's origin.</summary>
+    public static ObjectTemplate For(AssetStore assets)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        return assets.GetOrCreate($"{Name} template", () =>
+        {
+            var template = new ObjectTemplate(Name);
+            Build(template.Root, assets, Vector3.Zero);
+            return template;
+        });
+    }
+
     /// <summary>A skeleton standing at <paramref name="position"/>, turned to face down the path toward the hero.</summary>
     public static SkeletonController Build(SceneObject parent, AssetStore assets, Vector3 position)
     {

@@ -4,6 +4,8 @@ using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
 using Smashway.Game.Hero;
+using Smashway.Game.Content.Levels;
+using Smashway.Game.Levels;
 
 namespace Smashway.Game.Content.Templates;
 
@@ -14,7 +16,7 @@ namespace Smashway.Game.Content.Templates;
 /// </summary>
 public static class WallTemplate
 {
-    public const float Width = PlaceholderLevel.PathWidth + 0.6f;
+    public const float Width = LevelBuilder.PathWidth + 0.6f;
     public const float Height = 3.2f;
     public const float Thickness = 0.8f;
 
@@ -27,6 +29,24 @@ public static class WallTemplate
     private static readonly Color32 Plate = Color32.FromHex("#FFF1C9");
     private static readonly Color32 Mortar = Color32.FromHex("#8F7D68");
 
+    /// <summary>
+    /// The wall that needs <paramref name="needPower"/> as a template of its own, made once per
+    /// runtime. Its root stands where the level spawner puts a wall, above the path's middle, so a
+    /// copy put there (or anywhere at the template's own height) stands on the ground.
+    /// </summary>
+    public static ObjectTemplate For(AssetStore assets, int needPower)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        return assets.GetOrCreate($"Wall {needPower} template", () =>
+        {
+            var template = new ObjectTemplate($"Wall {needPower}");
+            template.Root.Transform.LocalPosition = new Vector3(0f, SpawnLevel.WallY, 0f);
+            var group = Build(template.Root, 0f, needPower).Transform.Parent!;
+            group.LocalPosition = new Vector3(0f, -SpawnLevel.WallY, 0f);
+            return template;
+        });
+    }
+
     /// <summary>A wall across the path at <paramref name="z"/> that needs <paramref name="needPower"/>.</summary>
     public static WallController Build(SceneObject parent, float z, int needPower)
     {
@@ -36,6 +56,9 @@ public static class WallTemplate
 
         var wall = group.CreateChild("Slab");
         wall.Tag = WallController.WallTag;
+
+        // Pick-ups that overlap it step out of its way.
+        wall.Layer = Layers.Avoidance;
         wall.Transform.LocalPosition = new Vector3(0f, Height / 2f, 0f);
         wall.Add(new BoxCollider { Size = new Vector3(Width, Height, Thickness) });
         Solids.Place(wall.CreateChild("Stone"), Shape.Cube, Vector3.Zero, new Vector3(Width, Height, Thickness), Palette.Stone);

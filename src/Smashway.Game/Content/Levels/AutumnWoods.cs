@@ -1,0 +1,56 @@
+using Smashway.Engine.Rendering;
+using Smashway.Game.Hero;
+
+namespace Smashway.Game.Content.Levels;
+
+/// <summary>Level 6: autumn woods at dusk. Walls of 30 and 40; skeletons in pairs.</summary>
+public static class AutumnWoods
+{
+    public const string Name = "Autumn Woods";
+
+    private const string Up = HammerController.PowerUpTag;
+    private const string Down = HammerController.PowerDownTag;
+    private const string Longer = HammerController.StickUpTag;
+    private const string Shorter = HammerController.StickDownTag;
+
+    public static LevelPlan Plan { get; } = new()
+    {
+        Name = Name,
+        Look = new LevelLook
+        {
+            Ground = Color32.FromHex("#A4934E"),
+            PathColor = Color32.FromHex("#DDB27C"),
+            Accent = Color32.FromHex("#F5C542"),
+            Sky = new SkyMaterial { Top = Color32.FromHex("#5B4FA0"), Horizon = Color32.FromHex("#FFB47E"), Bottom = Color32.FromHex("#B98A5E") },
+            FogDensity = 0.014f,
+            Grading = LookupPreset.Dusk,
+        },
+        BossZ = 160f,
+        BossMinHp = 360,
+        BossMaxHp = 541,
+        Spawner = new SpawnerPlan
+        {
+            Seed = 6,
+            StartZ = 14f,
+            EndZ = 148f,
+            LeftShrines = [Up, Down, Shorter],
+            RightShrines = [Up, Down, Longer],
+            ShrineInterval = 10,
+            ShrineCount = 13f,
+            SkeletonInterval = 16,
+            SkeletonCount = 8,
+            SkeletonChance = 70f,
+            WallPower = 30,
+            WallMarkers = [50f, 92f],
+            WallChance = 100f,
+        },
+        RowWallPower = 40,
+        Rows =
+        [
+            LevelRow.Walls(132f),
+            LevelRow.Skeletons(0f, 118f, 2, 6f),
+            LevelRow.Fire(124f),
+            LevelRow.Shrines(Up, -1, 146f), LevelRow.Shrines(Up, 1, 146f),
+        ],
+    };
+}

@@ -1,0 +1,56 @@
+using Smashway.Engine.Rendering;
+using Smashway.Game.Hero;
+
+namespace Smashway.Game.Content.Levels;
+
+/// <summary>Level 7: a snowy pass in a cold morning fog that hides what comes until late. Walls of 30, 40 and 50.</summary>
+public static class FrostPass
+{
+    public const string Name = "Frost Pass";
+
+    private const string Up = HammerController.PowerUpTag;
+    private const string Down = HammerController.PowerDownTag;
+    private const string Shorter = HammerController.StickDownTag;
+
+    public static LevelPlan Plan { get; } = new()
+    {
+        Name = Name,
+        Look = new LevelLook
+        {
+            Ground = Color32.FromHex("#EEF3F8"),
+            PathColor = Color32.FromHex("#CDB894"),
+            Accent = Color32.FromHex("#E2483D"),
+            Sky = new SkyMaterial { Top = Color32.FromHex("#8DB8E8"), Horizon = Color32.FromHex("#EDF3FA"), Bottom = Color32.FromHex("#E4ECF4") },
+            FogDensity = 0.018f,
+            Grading = LookupPreset.CoolMorning,
+        },
+        BossZ = 170f,
+        BossMinHp = 400,
+        BossMaxHp = 601,
+        Spawner = new SpawnerPlan
+        {
+            Seed = 7,
+            StartZ = 14f,
+            EndZ = 158f,
+            LeftShrines = [Up, Down, Down],
+            RightShrines = [Up, Down, Shorter],
+            ShrineInterval = 9,
+            ShrineCount = 15f,
+            SkeletonInterval = 15,
+            SkeletonCount = 9,
+            SkeletonChance = 75f,
+            WallPower = 30,
+            WallMarkers = [48f, 90f],
+            WallChance = 100f,
+        },
+        RowWallPower = 40,
+        Rows =
+        [
+            LevelRow.Walls(120f),
+            LevelRow.Walls(50, 146f),
+            LevelRow.Skeletons(0f, 132f, 2, 5f),
+            LevelRow.Fire(138f),
+            LevelRow.Shrines(Up, -1, 156f), LevelRow.Shrines(Up, 1, 156f),
+        ],
+    };
+}

@@ -1,0 +1,67 @@
+using Smashway.Engine.Rendering;
+using Smashway.Game.Hero;
+
+namespace Smashway.Game.Content.Levels;
+
+/// <summary>
+/// Level 1, the teaching level: a bright meadow under a clear noon sky. It cannot be lost by a
+/// player who only taps: every shrine on it helps and stands on both sides, doubled so a swing
+/// passing under one meets the next; its walls need no more than the start power; its skeletons
+/// stand beside the path, where a swing smashes them and they cannot reach the hero. Its boss
+/// stands up to about one blow, so the hold it teaches is needed once.
+/// </summary>
+public static class GreenMeadow
+{
+    public const string Name = "Green Meadow";
+
+    private const string Up = HammerController.PowerUpTag;
+    private const string Longer = HammerController.StickUpTag;
+
+    // The stretch from 38 to 57 is left quiet: only walking is heard there, so the mix of music
+    // and ambience is heard on its own for a while after the first wall.
+    public static LevelPlan Plan { get; } = new()
+    {
+        Name = Name,
+        Tutorial = true,
+        Look = new LevelLook
+        {
+            Ground = Palette.Grass,
+            PathColor = Palette.Sand,
+            Accent = Palette.HeroBlue,
+            Sky = SkyMaterial.Default,
+            FogDensity = 0.011f,
+            Grading = LookupPreset.Neutral,
+        },
+        BossZ = 106f,
+        BossMinHp = Templates.BossArena.TutorialMinHp,
+        BossMaxHp = Templates.BossArena.TutorialMaxHp,
+        Spawner = new SpawnerPlan
+        {
+            Seed = 1,
+            StartZ = 20f,
+            EndZ = 100f,
+            ShrineCount = 0f,
+            SkeletonCount = 0,
+            WallPower = 10,
+            WallMarkers = [28f, 70f],
+            WallChance = 100f,
+        },
+        RowWallPower = 10,
+        Rows =
+        [
+            LevelRow.Shrines(Up, -1, 14f, 2, 4f), LevelRow.Shrines(Up, 1, 14f, 2, 4f),
+            LevelRow.NewSkeletons(-1.9f, 34f),
+            LevelRow.Shrines(Up, -1, 58f, 2, 4f), LevelRow.Shrines(Up, 1, 58f, 2, 4f),
+            LevelRow.Shrines(Longer, -1, 76f), LevelRow.Shrines(Longer, 1, 76f),
+            LevelRow.NewSkeletons(1.9f, 82f),
+            LevelRow.Fire(88f),
+            LevelRow.Shrines(Up, -1, 92f, 2, 4f), LevelRow.Shrines(Up, 1, 92f, 2, 4f),
+        ],
+        Landmarks =
+        [
+            Landmark.Catapult(-9f, 32f),
+            Landmark.Windmill(17f, 46f),
+            Landmark.Carts(9.5f, 8f, 150f, 5),
+        ],
+    };
+}

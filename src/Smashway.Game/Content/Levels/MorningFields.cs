@@ -1,0 +1,58 @@
+using Smashway.Engine.Rendering;
+using Smashway.Game.Hero;
+
+namespace Smashway.Game.Content.Levels;
+
+/// <summary>Level 2: fields under a cool, misty morning. The first level where the side matters: two walls of 20.</summary>
+public static class MorningFields
+{
+    public const string Name = "Morning Fields";
+
+    private const string Up = HammerController.PowerUpTag;
+    private const string Down = HammerController.PowerDownTag;
+    private const string Longer = HammerController.StickUpTag;
+
+    public static LevelPlan Plan { get; } = new()
+    {
+        Name = Name,
+        Look = new LevelLook
+        {
+            Ground = Color32.FromHex("#8CCB8A"),
+            PathColor = Color32.FromHex("#E6D3A6"),
+            Accent = Color32.FromHex("#9B5DE5"),
+            Sky = new SkyMaterial { Top = Color32.FromHex("#9CC8F0"), Horizon = Color32.FromHex("#E4ECF3"), Bottom = Color32.FromHex("#C4E0C2") },
+            FogDensity = 0.017f,
+            Grading = LookupPreset.CoolMorning,
+        },
+        BossZ = 120f,
+        BossMinHp = 250,
+        BossMaxHp = 401,
+        Spawner = new SpawnerPlan
+        {
+            Seed = 2,
+            StartZ = 18f,
+            EndZ = 108f,
+            LeftShrines = [Up, Up, Down],
+            RightShrines = [Up, Down, Longer],
+            ShrineInterval = 14,
+            ShrineCount = 6f,
+            SkeletonInterval = 30,
+            SkeletonCount = 3,
+            SkeletonChance = 100f,
+            WallPower = 20,
+            WallMarkers = [44f, 92f],
+            WallChance = 100f,
+        },
+        RowWallPower = 20,
+        Rows =
+        [
+            LevelRow.Fire(84f),
+            LevelRow.Shrines(Up, -1, 104f), LevelRow.Shrines(Up, 1, 104f),
+        ],
+        Landmarks =
+        [
+            Landmark.Windmill(-18f, 60f),
+            Landmark.Carts(9.5f, 8f, 160f, 4),
+        ],
+    };
+}

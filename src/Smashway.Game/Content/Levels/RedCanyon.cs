@@ -1,0 +1,59 @@
+using Smashway.Engine.Rendering;
+using Smashway.Game.Hero;
+
+namespace Smashway.Game.Content.Levels;
+
+/// <summary>Level 5: a red canyon in a hot haze. Walls of 30, more power-down shrines than up.</summary>
+public static class RedCanyon
+{
+    public const string Name = "Red Canyon";
+
+    private const string Up = HammerController.PowerUpTag;
+    private const string Down = HammerController.PowerDownTag;
+    private const string Shorter = HammerController.StickDownTag;
+
+    public static LevelPlan Plan { get; } = new()
+    {
+        Name = Name,
+        Look = new LevelLook
+        {
+            Ground = Color32.FromHex("#D9875A"),
+            PathColor = Color32.FromHex("#F2CF98"),
+            Accent = Color32.FromHex("#2FB3A6"),
+            Sky = new SkyMaterial { Top = Color32.FromHex("#5AA6EC"), Horizon = Color32.FromHex("#FFD8A6"), Bottom = Color32.FromHex("#E2A877") },
+            FogDensity = 0.012f,
+            Grading = LookupPreset.WarmNoon,
+        },
+        BossZ = 150f,
+        BossMinHp = 330,
+        BossMaxHp = 501,
+        Spawner = new SpawnerPlan
+        {
+            Seed = 5,
+            StartZ = 14f,
+            EndZ = 138f,
+            LeftShrines = [Up, Down, Down],
+            RightShrines = [Up, Up, Down, Shorter],
+            ShrineInterval = 11,
+            ShrineCount = 11f,
+            SkeletonInterval = 18,
+            SkeletonCount = 6,
+            SkeletonChance = 75f,
+            WallPower = 30,
+            WallMarkers = [52f, 96f],
+            WallChance = 100f,
+        },
+        RowWallPower = 20,
+        Rows =
+        [
+            LevelRow.Walls(124f),
+            LevelRow.Skeletons(0f, 110f),
+            LevelRow.Fire(116f),
+            LevelRow.Shrines(Up, -1, 136f), LevelRow.Shrines(Up, 1, 136f),
+        ],
+        Landmarks =
+        [
+            Landmark.Carts(-10f, 8f, 180f, 4),
+        ],
+    };
+}

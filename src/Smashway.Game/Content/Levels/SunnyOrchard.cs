@@ -1,0 +1,58 @@
+using Smashway.Engine.Rendering;
+using Smashway.Game.Hero;
+
+namespace Smashway.Game.Content.Levels;
+
+/// <summary>Level 3: an orchard in the warm light of noon. Three walls of 20 and skeletons on the path.</summary>
+public static class SunnyOrchard
+{
+    public const string Name = "Sunny Orchard";
+
+    private const string Up = HammerController.PowerUpTag;
+    private const string Down = HammerController.PowerDownTag;
+    private const string Longer = HammerController.StickUpTag;
+
+    public static LevelPlan Plan { get; } = new()
+    {
+        Name = Name,
+        Look = new LevelLook
+        {
+            Ground = Color32.FromHex("#8FCB5A"),
+            PathColor = Color32.FromHex("#EBC47E"),
+            Accent = Color32.FromHex("#FF8A5B"),
+            Sky = new SkyMaterial { Top = Color32.FromHex("#3E9BFF"), Horizon = Color32.FromHex("#FFF1D2"), Bottom = Color32.FromHex("#C9DE9E") },
+            FogDensity = 0.010f,
+            Grading = LookupPreset.WarmNoon,
+        },
+        BossZ = 130f,
+        BossMinHp = 280,
+        BossMaxHp = 431,
+        Spawner = new SpawnerPlan
+        {
+            Seed = 3,
+            StartZ = 16f,
+            EndZ = 118f,
+            LeftShrines = [Up, Down],
+            RightShrines = [Up, Down, Longer],
+            ShrineInterval = 13,
+            ShrineCount = 7f,
+            SkeletonInterval = 24,
+            SkeletonCount = 4,
+            SkeletonChance = 75f,
+            WallPower = 20,
+            WallMarkers = [42f, 76f, 108f],
+            WallChance = 100f,
+        },
+        RowWallPower = 20,
+        Rows =
+        [
+            LevelRow.Fire(96f),
+            LevelRow.Shrines(Up, -1, 118f), LevelRow.Shrines(Up, 1, 118f),
+        ],
+        Landmarks =
+        [
+            Landmark.Catapult(-9f, 40f),
+            Landmark.Carts(10f, 8f, 170f, 5),
+        ],
+    };
+}
