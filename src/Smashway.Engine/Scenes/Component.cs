@@ -35,7 +35,7 @@ public abstract class Component
 
     public Log Log => Runtime.Log;
 
-    public GameRandom Random => Runtime.Random;
+    public GameRandom Random => Scene.Random;
 
     public PreferenceStore Preferences => Runtime.Preferences;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smashway.Engine.Mathematics;
 using Smashway.Engine.Physics;
 using Smashway.Engine.Timing;
 
@@ -14,11 +15,12 @@ public sealed class Scene
     private readonly List<SceneObject> endOfFrameDestroys = new();
     private readonly List<(SceneObject Target, double Due)> delayedDestroys = new();
 
-    internal Scene(Runtime runtime, string name, int buildIndex)
+    internal Scene(Runtime runtime, string name, int? buildIndex, GameRandom random)
     {
         Runtime = runtime;
         Name = name;
         BuildIndex = buildIndex;
+        Random = random;
         Dispatcher = new StepDispatcher(this);
         Routines = new RoutineScheduler(runtime.Time, Dispatcher);
     }
@@ -27,7 +29,11 @@ public sealed class Scene
 
     public string Name { get; }
 
-    public int BuildIndex { get; }
+    /// <summary>The scene's place in the build order; null for a scratch scene of a bake, which is never registered.</summary>
+    public int? BuildIndex { get; }
+
+    /// <summary>Where this scene's behaviours draw random numbers: the runtime's own, or a bake's seeded one.</summary>
+    public GameRandom Random { get; }
 
     /// <summary>True while the scene's build function runs: creation steps wait until it returns.</summary>
     public bool IsLoading { get; private set; }
@@ -258,6 +264,30 @@ public sealed class Scene
         foreach (var root in roots.ToArray())
         {
             CreateAll(root);
+        }
+    }
+
+    /// <summary>
+    /// Runs an author's command on a live copy of the template and stores the result. The scene
+    /// stays loading throughout, so no step of any behaviour runs; it is unloaded whatever happens.
+    /// </summary>
+    internal ObjectTemplate Bake(ObjectTemplate source, Action<SceneObject> author)
+    {
+        IsLoading = true;
+        try
+        {
+            var root = Instantiate(source);
+            author(root);
+
+            // Destroys the command asked for at the end of its frame happen before the copy, as they would in play.
+            ProcessDestroys();
+            var baked = new ObjectTemplate(source.Name);
+            Runtime.Cloner.CopyInto(root, baked);
+            return baked;
+        }
+        finally
+        {
+            Unload();
         }
     }
 

@@ -1,3 +1,5 @@
+using Smashway.Engine.Mathematics;
+
 namespace Smashway.Engine.Scenes;
 
 /// <summary>
@@ -75,6 +77,24 @@ public sealed class SceneManager
     /// <summary>Rebuilds the running scene from its build function at the end of the frame.</summary>
     public void ReloadActive() => LoadScene(ActiveBuildIndex);
 
+    /// <summary>
+    /// A new template made by running <paramref name="author"/> on a live copy of
+    /// <paramref name="source"/> and storing the copy as it then stands, so a level author's command
+    /// (spawning, parenting, destroying at once) can shape authored content at build time. The copy
+    /// lives in a scratch scene of its own that draws from <c>GameRandom(seed)</c>: the same seed gives
+    /// the same template, and neither the running scene nor the runtime's random numbers are touched.
+    /// No behaviour step runs there; the command is a plain call. The source template is left as it
+    /// was, and the scratch scene is gone when this returns or throws.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A stored component refers to an object outside the copied hierarchy.</exception>
+    public ObjectTemplate Bake(ObjectTemplate source, int seed, Action<SceneObject> author)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(author);
+        var scratch = new Scene(runtime, $"Bake of {source.Name}", null, new GameRandom(seed));
+        return scratch.Bake(source, author);
+    }
+
     internal void ApplyPendingLoad()
     {
         if (pendingIndex < 0)
@@ -97,7 +117,7 @@ public sealed class SceneManager
     {
         ActiveScene?.Unload();
         var (name, build) = scenes[buildIndex];
-        var scene = new Scene(runtime, name, buildIndex);
+        var scene = new Scene(runtime, name, buildIndex, runtime.Random);
         ActiveScene = scene;
 
         // The look belongs to the runtime; each load starts from the defaults so no scene inherits another's fog or sky.
