@@ -22,7 +22,12 @@ internal sealed class GameRun : IDisposable
         Runner.Runtime.Scenes.LoadNow(firstScene);
     }
 
+    private GameRun(HeadlessRunner runner) => Runner = runner;
+
     public HeadlessRunner Runner { get; }
+
+    /// <summary>A run around a runner whose scenes are already registered and loaded.</summary>
+    public static GameRun Around(HeadlessRunner runner) => new(runner);
 
     public Scene Scene => Runner.Scene;
 

@@ -29,25 +29,25 @@ public static class MorningFields
         BossMaxHp = 401,
         Spawner = new SpawnerPlan
         {
-            Seed = 2,
+            Seed = 28,
             StartZ = 18f,
             EndZ = 108f,
             LeftShrines = [Up, Up, Down],
             RightShrines = [Up, Down, Longer],
-            ShrineInterval = 14,
-            ShrineCount = 6f,
-            SkeletonInterval = 30,
-            SkeletonCount = 3,
-            SkeletonChance = 100f,
+            ShrineInterval = 12,
+            ShrineCount = 7f,
+            SkeletonInterval = 18,
+            SkeletonCount = 5,
+            SkeletonChance = 60f,
             WallPower = 20,
-            WallMarkers = [44f, 92f],
+            WallMarkers = [48f, 84f],
             WallChance = 100f,
         },
         RowWallPower = 20,
         Rows =
         [
-            LevelRow.Fire(84f),
-            LevelRow.Shrines(Up, -1, 104f), LevelRow.Shrines(Up, 1, 104f),
+            LevelRow.Fire(60f),
+            LevelRow.Shrines(Up, -1, 114f), LevelRow.Shrines(Up, 1, 114f),
         ],
         Landmarks =
         [

@@ -29,25 +29,25 @@ public static class SunnyOrchard
         BossMaxHp = 431,
         Spawner = new SpawnerPlan
         {
-            Seed = 3,
+            Seed = 65,
             StartZ = 16f,
-            EndZ = 118f,
-            LeftShrines = [Up, Down],
+            EndZ = 120f,
+            LeftShrines = [Up, Up, Down],
             RightShrines = [Up, Down, Longer],
-            ShrineInterval = 13,
-            ShrineCount = 7f,
-            SkeletonInterval = 24,
-            SkeletonCount = 4,
-            SkeletonChance = 75f,
+            ShrineInterval = 10,
+            ShrineCount = 10f,
+            SkeletonInterval = 15,
+            SkeletonCount = 6,
+            SkeletonChance = 60f,
             WallPower = 20,
-            WallMarkers = [42f, 76f, 108f],
+            WallMarkers = [41f, 71f, 101f],
             WallChance = 100f,
         },
         RowWallPower = 20,
         Rows =
         [
-            LevelRow.Fire(96f),
-            LevelRow.Shrines(Up, -1, 118f), LevelRow.Shrines(Up, 1, 118f),
+            LevelRow.Fire(86f),
+            LevelRow.Shrines(Up, -1, 124f), LevelRow.Shrines(Up, 1, 124f),
         ],
         Landmarks =
         [
