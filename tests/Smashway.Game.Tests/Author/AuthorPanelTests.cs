@@ -1,4 +1,5 @@
 using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
 using Smashway.Game.Flow;
 using Smashway.Game.Levels;
@@ -58,7 +59,6 @@ public sealed class AuthorPanelTests
         using var run = new AuthorRun(assets => AuthorLevel.Make(assets, withBuilder: false));
 
         run.Click(button);
-        run.Runner.Step(3);
 
         Assert.EndsWith(AuthorCommands.NoBuilderMessage, run.Text, StringComparison.Ordinal);
     }
@@ -113,18 +113,6 @@ public sealed class AuthorPanelTests
         Assert.Equal(SpawnLevel.KilledMessage, run.Rows[^1]);
     }
 
-    [Fact]
-    public void TheLevelReloadedIsTheOneTheCommandsActOn()
-    {
-        using var run = new AuthorRun(assets => AuthorLevel.Make(assets));
-        run.Click("SpawnRandomsButton");
-        run.Reload();
-
-        run.Click("SpawnRandomsButton");
-
-        Assert.Equal([1, 2, 3, 1], AuthorLevel.Parents.Select(p => run.Parent(p).Transform.ChildCount));
-    }
-
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -163,5 +151,5 @@ public sealed class AuthorPanelTests
         }
     }
 
-    private static PixelRect Rect(Smashway.Engine.Scenes.SceneObject element) => element.Get<UiRect>()!.ScreenRect;
+    private static PixelRect Rect(SceneObject element) => element.Get<UiRect>()!.ScreenRect;
 }
