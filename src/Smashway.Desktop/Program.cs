@@ -23,6 +23,7 @@ internal static class Program
           --height N           window height in pixels (180 to 16384, default 720)
           --fullscreen         start in full screen (F11 switches at any time)
           --scheme NAME        switch on one input scheme: joystick, drag or swerve
+          --author             show the level author's panel: spawn, look and clear the live level
 
         Exit codes: 0 done, 1 the game could not run, 2 the command line is wrong.
         """;

@@ -1,5 +1,8 @@
 using System.Runtime.Versioning;
 using Smashway.Desktop.CommandLine;
+using Smashway.Desktop.Hosting;
+using Smashway.Game.Content.Scenes;
+using Smashway.Game.Flow;
 using Smashway.Game.Movement;
 
 namespace Smashway.Desktop.Tests;
@@ -17,12 +20,12 @@ public sealed class CommandLineTests : IDisposable
         var sound = Path.Combine(folder.FullName, "out.wav");
 
         var options = CommandLineParser.Parse(
-            ["--data-dir", folder.FullName, "--frames", "120", "--screenshot", shot, "--record-audio", sound, "--seed", "-7", "--width", "1920", "--height", "1080", "--fullscreen", "--fixed-step"],
+            ["--data-dir", folder.FullName, "--frames", "120", "--screenshot", shot, "--record-audio", sound, "--seed", "-7", "--width", "1920", "--height", "1080", "--fullscreen", "--fixed-step", "--author"],
             out var error);
 
         Assert.Null(error);
         Assert.Equal(
-            new CommandLineOptions { DataDirectory = folder.FullName, Frames = 120, ScreenshotPath = shot, AudioRecordingPath = sound, Seed = -7, Width = 1920, Height = 1080, Fullscreen = true, FixedStep = true },
+            new CommandLineOptions { DataDirectory = folder.FullName, Frames = 120, ScreenshotPath = shot, AudioRecordingPath = sound, Seed = -7, Width = 1920, Height = 1080, Fullscreen = true, FixedStep = true, Author = true },
             options);
     }
 
@@ -38,6 +41,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(new CommandLineOptions { Scheme = scheme }, options);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheAuthorOptionBringsThePanelIntoTheGameScene(bool author)
+    {
+        var options = CommandLineParser.Parse(author ? ["--author", "--data-dir", folder.FullName] : ["--data-dir", folder.FullName], out var error);
+        Assert.Null(error);
+        Assert.Equal(author, options!.Author);
+
+        using var runtime = GameStartup.CreateRuntime(options);
+        runtime.Scenes.LoadNow(GameScene.Name);
+
+        Assert.Equal(author, runtime.Scene.FindFirst<AuthorCommands>(includeInactive: true) is not null);
+    }
+
     [Fact]
     public void NoArgumentsPlayInADefaultWindowUntilItCloses()
     {
@@ -48,6 +66,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Null(options!.Frames);
         Assert.False(options.Headless);
         Assert.Null(options.Scheme);
+        Assert.False(options.Author);
     }
 
     [Theory]
@@ -74,6 +93,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--scheme", "walk" }, "joystick, drag or swerve", "'walk'")]
     [InlineData(new[] { "--scheme", "Joystick" }, "joystick, drag or swerve", "'Joystick'")]
     [InlineData(new[] { "--scheme", "dragdrop" }, "joystick, drag or swerve", "'dragdrop'")]
+    [InlineData(new[] { "--author", "yes" }, "'yes'", "not an option")]
+    [InlineData(new[] { "--author=yes" }, "'--author=yes'", "not an option")]
     public void BadCommandLinesExitWithTwoAndNameTheProblem(string[] args, string named, string detail)
     {
         var (exit, output, error) = Run(args);
@@ -202,6 +223,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Empty(error);
         Assert.Contains("Usage: Smashway", output, StringComparison.Ordinal);
         Assert.Contains("--data-dir DIR", output, StringComparison.Ordinal);
+        Assert.Contains("--author", output, StringComparison.Ordinal);
     }
 
     [Fact]

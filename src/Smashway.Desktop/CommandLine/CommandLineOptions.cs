@@ -36,4 +36,7 @@ internal sealed record CommandLineOptions
 
     /// <summary>The one input scheme switched on for the run; null for the game's own choice.</summary>
     public InputScheme? Scheme { get; init; }
+
+    /// <summary>Shows the level author's panel in play.</summary>
+    public bool Author { get; init; }
 }

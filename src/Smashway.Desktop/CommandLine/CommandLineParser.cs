@@ -40,6 +40,8 @@ internal static class CommandLineParser
                 return options with { FixedStep = true };
             case "--fullscreen":
                 return options with { Fullscreen = true };
+            case "--author":
+                return options with { Author = true };
             case "--data-dir":
                 return Value(args, ref i, out var folder, out error) ? options with { DataDirectory = folder } : options;
             case "--screenshot":

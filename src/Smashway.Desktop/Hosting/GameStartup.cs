@@ -16,7 +16,7 @@ internal static class GameStartup
             Seed = options.Seed,
             LogSinks = [new ConsoleLogSink()],
         });
-        GameContent.RegisterScenes(runtime.Scenes, options.Scheme);
+        GameContent.RegisterScenes(runtime.Scenes, options.Scheme, options.Author);
         runtime.Scenes.LoadNow(GameContent.FirstSceneName);
         return runtime;
     }

@@ -20,8 +20,8 @@ public static class GameScene
 {
     public const string Name = LogoBiter.GameSceneName;
 
-    /// <summary>Builds the scene with the input schemes as authored, or with only <paramref name="scheme"/> switched on.</summary>
-    public static void Build(Scene scene, InputScheme? scheme = null)
+    /// <summary>Builds the scene with the input schemes as authored, or with only <paramref name="scheme"/> switched on; <paramref name="author"/> adds the level author's panel.</summary>
+    public static void Build(Scene scene, InputScheme? scheme = null, bool author = false)
     {
         ArgumentNullException.ThrowIfNull(scene);
         SetUpLightAndFog(scene);
@@ -37,6 +37,10 @@ public static class GameScene
         settings.Add(new SwerveControl { Enabled = false });
         GameInterface.Build(scene, ui, game);
         GameAudio.Build(scene, settings, ui);
+        if (author)
+        {
+            AuthorPanel.Build(scene, ui);
+        }
     }
 
     // The schemes' values: drag-and-drop carries what it picks up (a catapult's stone) over the ground;
