@@ -8,7 +8,7 @@ namespace Smashway.Game.Content.Templates;
 /// A boulder with a smaller stone at its foot, in the stone's colour: grey on the hills, red in
 /// the canyon, pale ice in the frozen pass. A snowy boulder wears a cap of snow.
 /// </summary>
-/// <remarks>About 3 wide, 2.2 deep and 1.7 high.</remarks>
+/// <remarks>About 2.9 wide, 2 deep and 1.7 high.</remarks>
 public static class BoulderTemplate
 {
     public static ObjectTemplate For(AssetStore assets, Color32 stone, bool snowy)

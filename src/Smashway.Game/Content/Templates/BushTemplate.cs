@@ -5,7 +5,7 @@ using Smashway.Engine.Scenes;
 namespace Smashway.Game.Content.Templates;
 
 /// <summary>A low bush of three leafy balls side by side, the middle one the biggest.</summary>
-/// <remarks>About 2.6 wide, 1.5 deep and 1.1 high.</remarks>
+/// <remarks>About 2.5 wide, 1.4 deep and 1.1 high.</remarks>
 public static class BushTemplate
 {
     public static ObjectTemplate For(AssetStore assets)

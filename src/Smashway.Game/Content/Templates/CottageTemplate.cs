@@ -7,13 +7,23 @@ namespace Smashway.Game.Content.Templates;
 
 /// <summary>
 /// A small cottage with its gable end to the path: whitewashed walls, a steep roof of tiles or
-/// straw, a door and a window on the front and a chimney on the roof.
+/// straw overhanging them all round, and a door and a window on the front.
 /// </summary>
-/// <remarks>About 3.6 wide, 4 deep and 4.5 high.</remarks>
+/// <remarks>About 3.8 wide, 4 deep and 4.1 high.</remarks>
 public static class CottageTemplate
 {
+    private const float WallWidth = 3f;
     private const float WallHeight = 2.4f;
-    private const float Front = -1.8f;
+    private const float WallDepth = 3.6f;
+    private const float RoofDepth = 4f;
+    private const float Thickness = 0.16f;
+
+    // How far the roof runs on past the walls' edge and past the ridge.
+    private const float Eave = 0.4f;
+    private const float OverRidge = 0.1f;
+
+    // Each slope, from the ridge down to the walls' edge.
+    private static readonly float Slope = WallWidth / MathF.Sqrt(2f);
 
     private static readonly Color32 Whitewash = Color32.FromHex("#F3E4C8");
     private static readonly Color32 Glass = Color32.FromHex("#BFE3F5");
@@ -28,14 +38,30 @@ public static class CottageTemplate
     {
         var template = new ObjectTemplate("Cottage");
         var root = template.Root;
-        Solids.Place(root.CreateChild("Walls"), Shape.Cube, new Vector3(0f, WallHeight / 2f, 0f), new Vector3(3f, WallHeight, -2f * Front), Whitewash);
+        var front = -WallDepth / 2f;
+        Solids.Place(root.CreateChild("Walls"), Shape.Cube, new Vector3(0f, WallHeight / 2f, 0f), new Vector3(WallWidth, WallHeight, WallDepth), Whitewash);
 
-        // A box stood on its edge: the half above the walls is the roof, the half below is hidden in them.
-        var ridge = Solids.Place(root.CreateChild("Roof"), Shape.Cube, new Vector3(0f, WallHeight, 0f), new Vector3(2.55f, 2.55f, 4f), roof);
-        ridge.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(0f, 0f, 45f));
-        Solids.Place(root.CreateChild("Door"), Shape.Cube, new Vector3(0.5f, 0.8f, Front - 0.03f), new Vector3(0.8f, 1.6f, 0.1f), Palette.Wood);
-        Solids.Place(root.CreateChild("Window"), Shape.Cube, new Vector3(-0.8f, 1.5f, Front - 0.03f), new Vector3(0.7f, 0.7f, 0.1f), Glass);
-        Solids.Place(root.CreateChild("Chimney"), Shape.Cube, new Vector3(0.9f, 3.8f, 0.8f), new Vector3(0.5f, 1.4f, 0.5f), Palette.Stone);
+        // A box as deep as the walls stood on its edge on them: the half above is the gable, the half below is hidden in the walls.
+        var gable = Solids.Place(root.CreateChild("Gable"), Shape.Cube, new Vector3(0f, WallHeight, 0f), new Vector3(Slope, Slope, WallDepth), Whitewash);
+        gable.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(0f, 0f, 45f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Roof(root, side, roof);
+        }
+
+        Solids.Place(root.CreateChild("Door"), Shape.Cube, new Vector3(0.55f, 0.8f, front - 0.03f), new Vector3(0.8f, 1.6f, 0.1f), Palette.Wood);
+        Solids.Place(root.CreateChild("Window"), Shape.Cube, new Vector3(-0.7f, 1.4f, front - 0.03f), new Vector3(0.7f, 0.7f, 0.1f), Glass);
         return template;
+    }
+
+    // One side of the roof: a slab lying on the gable's slope on that side, out past the walls' edge at the eave.
+    private static void Roof(SceneObject root, float side, Color32 color)
+    {
+        var outward = new Vector3(side, 1f, 0f) / MathF.Sqrt(2f);
+        var downSlope = new Vector3(side, -1f, 0f) / MathF.Sqrt(2f);
+        var middleOfSlope = new Vector3(side * WallWidth / 4f, WallHeight + (WallWidth / 4f), 0f);
+        var at = middleOfSlope + (outward * (Thickness / 2f)) + (downSlope * ((Eave - OverRidge) / 2f));
+        var slab = Solids.Place(root.CreateChild("Roof"), Shape.Cube, at, new Vector3(Thickness, Slope + Eave + OverRidge, RoofDepth), color);
+        slab.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(0f, 0f, side * 45f));
     }
 }

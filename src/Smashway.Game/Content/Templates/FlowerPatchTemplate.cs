@@ -5,7 +5,7 @@ using Smashway.Engine.Scenes;
 namespace Smashway.Game.Content.Templates;
 
 /// <summary>A flat mound of leaves with four blooms of one colour on it, dots of colour in the grass.</summary>
-/// <remarks>About 2 wide, 1.6 deep and 0.7 high.</remarks>
+/// <remarks>About 2 wide, 1.6 deep and 0.75 high.</remarks>
 public static class FlowerPatchTemplate
 {
     // On the mound's top, spread so that none hides another from behind.
@@ -24,7 +24,7 @@ public static class FlowerPatchTemplate
         Solids.Place(root.CreateChild("Leaves"), Shape.Sphere, new Vector3(0f, 0.2f, 0f), new Vector3(2f, 0.4f, 1.6f), Palette.Leaf);
         foreach (var at in Blooms)
         {
-            Solids.Place(root.CreateChild("Bloom"), Shape.Sphere, at, new Vector3(0.42f), petals);
+            Solids.Place(root.CreateChild("Bloom"), Shape.Sphere, at, new Vector3(0.5f), petals);
         }
 
         return template;

@@ -8,7 +8,7 @@ namespace Smashway.Game.Content.Templates;
 /// A cluster of ice spikes leaning out of a drift of snow, pale blue with a faint glow of their
 /// own so they catch the eye in the cold light.
 /// </summary>
-/// <remarks>About 2 wide, 1.6 deep and 2.6 high.</remarks>
+/// <remarks>About 2.1 wide, 1.6 deep and 2.6 high.</remarks>
 public static class IceCrystalTemplate
 {
     private static readonly Color32 Ice = Color32.FromHex("#9FD8F0");

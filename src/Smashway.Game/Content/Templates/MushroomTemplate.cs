@@ -5,7 +5,7 @@ using Smashway.Engine.Scenes;
 namespace Smashway.Game.Content.Templates;
 
 /// <summary>Two toadstools, a big one and a small one in front of it: pale stems under red caps, the big cap spotted white.</summary>
-/// <remarks>About 2 wide, 1.8 deep and 1.8 high.</remarks>
+/// <remarks>About 2.2 wide, 1.8 deep and 1.75 high.</remarks>
 public static class MushroomTemplate
 {
     private static readonly Color32 Stem = Color32.FromHex("#F3E9D2");

@@ -5,7 +5,7 @@ using Smashway.Engine.Scenes;
 namespace Smashway.Game.Content.Templates;
 
 /// <summary>A big pumpkin and a smaller one in front of it, each a squat orange ball with its stalk.</summary>
-/// <remarks>About 2.4 wide, 1.8 deep and 1.2 high.</remarks>
+/// <remarks>About 2.2 wide, 1.7 deep and 1.25 high.</remarks>
 public static class PumpkinTemplate
 {
     private static readonly Color32 Rind = Color32.FromHex("#F08A24");

@@ -9,7 +9,7 @@ namespace Smashway.Game.Content.Templates;
 /// Canyon rock in bands of red and orange, each band a block turned a little from the one under
 /// it: a tall pillar with an overhanging cap, or a wide flat-topped mesa.
 /// </summary>
-/// <remarks>The pillar is about 3.9 across and 7.4 high; the mesa about 8 wide, 6 deep and 3.8 high.</remarks>
+/// <remarks>The pillar is about 3.7 across and 7.4 high; the mesa about 7.6 wide, 5.7 deep and 4 high.</remarks>
 public static class RockPillarTemplate
 {
     private static readonly Color32 Band = Color32.FromHex("#DB8248");
@@ -35,9 +35,9 @@ public static class RockPillarTemplate
     {
         var template = new ObjectTemplate("Mesa");
         var root = template.Root;
-        Layer(root, "Foot", 0f, new Vector3(7.6f, 1.6f, 5.6f), 0f, Palette.CanyonRock);
-        Layer(root, "Band", 1.6f, new Vector3(6.6f, 1.2f, 4.8f), 6f, Band);
-        Layer(root, "Cap", 2.8f, new Vector3(7f, 1f, 5f), -4f, Cap);
+        Layer(root, "Foot", 0f, new Vector3(7.6f, 1.8f, 5.6f), 0f, Palette.CanyonRock);
+        Layer(root, "Band", 1.8f, new Vector3(6.8f, 1.4f, 5f), 6f, Band);
+        Layer(root, "Cap", 3.2f, new Vector3(6.2f, 0.8f, 4.6f), -3f, Cap);
         return template;
     }
 

@@ -5,7 +5,7 @@ using Smashway.Engine.Scenes;
 namespace Smashway.Game.Content.Templates;
 
 /// <summary>A snowman of three balls looking at the path, with a carrot nose, a red scarf and a black hat.</summary>
-/// <remarks>About 1.2 across and 2.8 high.</remarks>
+/// <remarks>About 1.2 across, 1.3 deep with the nose, and 2.8 high.</remarks>
 public static class SnowmanTemplate
 {
     private static readonly Color32 Carrot = Color32.FromHex("#F28A1A");

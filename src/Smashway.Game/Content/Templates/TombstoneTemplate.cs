@@ -9,7 +9,7 @@ namespace Smashway.Game.Content.Templates;
 /// A grave: a round-topped headstone, or a stone cross, on a plinth facing the path, with the
 /// grave's low mound of earth in front of it.
 /// </summary>
-/// <remarks>About 1.3 wide, 2.2 deep and 1.9 high.</remarks>
+/// <remarks>About 1.3 wide, 2.4 deep (the mound in front) and 1.9 high.</remarks>
 public static class TombstoneTemplate
 {
     private const float Plinth = 0.2f;
