@@ -42,7 +42,9 @@ public static class RockPillarTemplate
     }
 
     // A block whose bottom is at the given height, turned about the upright.
-    private static void Layer(SceneObject root, string name, float bottom, Vector3 size, float turn, Color32 color) =>
-        Solids.Place(root.CreateChild(name), Shape.Cube, new Vector3(0f, bottom + (size.Y / 2f), 0f), size, color).Transform.LocalRotation =
-            Euler.ToQuaternion(new Vector3(0f, turn, 0f));
+    private static void Layer(SceneObject root, string name, float bottom, Vector3 size, float turn, Color32 color)
+    {
+        var block = Solids.Place(root.CreateChild(name), Shape.Cube, new Vector3(0f, bottom + (size.Y / 2f), 0f), size, color);
+        block.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(0f, turn, 0f));
+    }
 }
