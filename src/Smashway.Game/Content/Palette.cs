@@ -28,4 +28,26 @@ public static class Palette
     public static readonly Color32 BossCoral = Color32.FromHex("#DE6F57");
     public static readonly Color32 BossBelly = Color32.FromHex("#F0B49A");
     public static readonly Color32 Horn = Color32.FromHex("#F4E9D0");
+
+    /// <summary>Leaves: a summer green a shade deeper than the grass, so trees stand out on it, and the autumn colours.</summary>
+    public static readonly Color32 Leaf = Color32.FromHex("#4FA34A");
+    public static readonly Color32 AutumnOrange = Color32.FromHex("#E8842E");
+    public static readonly Color32 AutumnRed = Color32.FromHex("#C9463D");
+    public static readonly Color32 AutumnGold = Color32.FromHex("#F0B63A");
+
+    /// <summary>Flowers in the grass.</summary>
+    public static readonly Color32 Blossom = Color32.FromHex("#F27BB0");
+
+    /// <summary>Cottage roofs: fired tiles and straw.</summary>
+    public static readonly Color32 RoofTile = Color32.FromHex("#D9674C");
+    public static readonly Color32 Thatch = Color32.FromHex("#D8B45A");
+
+    /// <summary>Stones of the hills, the canyon and the frozen pass.</summary>
+    public static readonly Color32 HillRock = Color32.FromHex("#8E98A3");
+    public static readonly Color32 CanyonRock = Color32.FromHex("#C4623F");
+    public static readonly Color32 IceRock = Color32.FromHex("#B9D3E0");
+
+    /// <summary>Fallen snow, and the black iron of fences and torches.</summary>
+    public static readonly Color32 Snow = Color32.FromHex("#F4F8FC");
+    public static readonly Color32 Iron = Color32.FromHex("#454A55");
 }
