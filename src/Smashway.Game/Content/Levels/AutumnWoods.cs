@@ -1,4 +1,6 @@
 using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
+using Smashway.Game.Content.Templates;
 using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
@@ -12,6 +14,10 @@ public static class AutumnWoods
     private const string Down = HammerController.PowerDownTag;
     private const string Longer = HammerController.StickUpTag;
     private const string Shorter = HammerController.StickDownTag;
+
+    private static readonly Func<AssetStore, ObjectTemplate> Orange = assets => RoundTreeTemplate.For(assets, Palette.AutumnOrange, fruit: false);
+    private static readonly Func<AssetStore, ObjectTemplate> Red = assets => RoundTreeTemplate.For(assets, Palette.AutumnRed, fruit: false);
+    private static readonly Func<AssetStore, ObjectTemplate> Gold = assets => RoundTreeTemplate.For(assets, Palette.AutumnGold, fruit: false);
 
     public static LevelPlan Plan { get; } = new()
     {
@@ -47,6 +53,10 @@ public static class AutumnWoods
         RowWallPower = 30,
         Rows =
         [
+            LevelRow.Scenery(Orange, -10f, 4f, 13, 13f), LevelRow.Scenery(Red, 11f, 10f, 12, 13f),
+            LevelRow.Scenery(Gold, -17f, 10f, 12, 14f), LevelRow.Scenery(Gold, 18f, 2f, 11, 15f),
+            LevelRow.Scenery(DeadTreeTemplate.For, -7f, 30f, 5, 27f), LevelRow.Scenery(MushroomTemplate.For, -7f, 16f, 6, 27f),
+            LevelRow.Scenery(PumpkinTemplate.For, 7f, 16f, 8, 19f),
             LevelRow.Walls(130f),
             LevelRow.Skeletons(0f, 68f),
             LevelRow.Fire(104f),

@@ -1,4 +1,6 @@
 using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
+using Smashway.Game.Content.Templates;
 using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
@@ -12,6 +14,9 @@ public static class BlueHills
     private const string Down = HammerController.PowerDownTag;
     private const string Longer = HammerController.StickUpTag;
     private const string Shorter = HammerController.StickDownTag;
+
+    private static readonly Func<AssetStore, ObjectTemplate> Pine = assets => PineTreeTemplate.For(assets, snowy: false);
+    private static readonly Func<AssetStore, ObjectTemplate> Rock = assets => BoulderTemplate.For(assets, Palette.HillRock, snowy: false);
 
     public static LevelPlan Plan { get; } = new()
     {
@@ -47,6 +52,9 @@ public static class BlueHills
         RowWallPower = 30,
         Rows =
         [
+            LevelRow.Scenery(Pine, -15f, 4f, 12, 12f), LevelRow.Scenery(Pine, -24f, 10f, 11, 14f),
+            LevelRow.Scenery(Pine, 10f, 8f, 12, 12f), LevelRow.Scenery(Pine, 18f, 2f, 12, 13f),
+            LevelRow.Scenery(Rock, 7f, 14f, 8, 17f), LevelRow.Scenery(Rock, -8f, 80f, 4, 16f),
             LevelRow.Walls(129f),
             LevelRow.Skeletons(0f, 79f),
             LevelRow.Fire(110f),

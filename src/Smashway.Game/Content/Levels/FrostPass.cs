@@ -1,4 +1,6 @@
 using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
+using Smashway.Game.Content.Templates;
 using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
@@ -11,6 +13,9 @@ public static class FrostPass
     private const string Up = HammerController.PowerUpTag;
     private const string Down = HammerController.PowerDownTag;
     private const string Shorter = HammerController.StickDownTag;
+
+    private static readonly Func<AssetStore, ObjectTemplate> Pine = assets => PineTreeTemplate.For(assets, snowy: true);
+    private static readonly Func<AssetStore, ObjectTemplate> Ice = assets => BoulderTemplate.For(assets, Palette.IceRock, snowy: true);
 
     public static LevelPlan Plan { get; } = new()
     {
@@ -46,6 +51,10 @@ public static class FrostPass
         RowWallPower = 40,
         Rows =
         [
+            LevelRow.Scenery(Pine, -9f, 6f, 14, 12f), LevelRow.Scenery(Pine, 10f, 0f, 15, 12f),
+            LevelRow.Scenery(Pine, -17f, 12f, 12, 14f), LevelRow.Scenery(Pine, 19f, 6f, 12, 14f),
+            LevelRow.Scenery(Ice, 7f, 20f, 8, 19f), LevelRow.Scenery(SnowmanTemplate.For, -6.8f, 24f, 5, 30f),
+            LevelRow.Scenery(IceCrystalTemplate.For, 13f, 15f, 7, 23f), LevelRow.Scenery(IceCrystalTemplate.For, -13f, 30f, 6, 25f),
             LevelRow.Walls(154f),
             LevelRow.Skeletons(0f, 80f),
             LevelRow.Fire(70f),

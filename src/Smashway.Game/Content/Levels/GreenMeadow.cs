@@ -1,4 +1,6 @@
 using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
+using Smashway.Game.Content.Templates;
 using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
@@ -19,6 +21,10 @@ public static class GreenMeadow
 
     // The stretch from 38 to 57 is left quiet: only walking is heard there, so the mix of music
     // and ambience is heard on its own for a while after the first wall.
+    private static readonly Func<AssetStore, ObjectTemplate> Tree = assets => RoundTreeTemplate.For(assets, Palette.Leaf, fruit: false);
+    private static readonly Func<AssetStore, ObjectTemplate> Pink = assets => FlowerPatchTemplate.For(assets, Palette.Blossom);
+    private static readonly Func<AssetStore, ObjectTemplate> Yellow = assets => FlowerPatchTemplate.For(assets, Palette.Gold);
+
     public static LevelPlan Plan { get; } = new()
     {
         Name = Name,
@@ -49,6 +55,10 @@ public static class GreenMeadow
         RowWallPower = 10,
         Rows =
         [
+            LevelRow.Scenery(Tree, -13f, 6f, 12, 14f), LevelRow.Scenery(Tree, -22f, 0f, 12, 16f),
+            LevelRow.Scenery(Tree, 14f, 64f, 7, 15f), LevelRow.Scenery(Tree, 24f, 8f, 11, 18f),
+            LevelRow.Scenery(BushTemplate.For, -7f, 40f, 7, 13f), LevelRow.Scenery(BushTemplate.For, 6.8f, 14f, 9, 14f),
+            LevelRow.Scenery(Pink, -10f, 45f, 6, 18f), LevelRow.Scenery(Yellow, 13f, 20f, 3, 12f),
             LevelRow.Shrines(Up, -1, 14f, 2, 4f), LevelRow.Shrines(Up, 1, 14f, 2, 4f),
             LevelRow.NewSkeletons(-1.9f, 34f),
             LevelRow.Shrines(Up, -1, 58f, 2, 4f), LevelRow.Shrines(Up, 1, 58f, 2, 4f),

@@ -1,4 +1,6 @@
 using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
+using Smashway.Game.Content.Templates;
 using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
@@ -11,6 +13,10 @@ public static class MorningFields
     private const string Up = HammerController.PowerUpTag;
     private const string Down = HammerController.PowerDownTag;
     private const string Longer = HammerController.StickUpTag;
+
+    private static readonly Func<AssetStore, ObjectTemplate> Thatched = assets => CottageTemplate.For(assets, Palette.Thatch);
+    private static readonly Func<AssetStore, ObjectTemplate> Tiled = assets => CottageTemplate.For(assets, Palette.RoofTile);
+    private static readonly Func<AssetStore, ObjectTemplate> Tree = assets => RoundTreeTemplate.For(assets, Palette.Leaf, fruit: false);
 
     public static LevelPlan Plan { get; } = new()
     {
@@ -46,6 +52,10 @@ public static class MorningFields
         RowWallPower = 20,
         Rows =
         [
+            LevelRow.Scenery(FenceTemplate.For, -6.2f, 2f, 29, FenceTemplate.Length), LevelRow.Scenery(FenceTemplate.For, 6.4f, 2f, 29, FenceTemplate.Length),
+            LevelRow.Scenery(HaystackTemplate.For, -9.5f, 20f, 6, 22f), LevelRow.Scenery(HaystackTemplate.For, 14f, 10f, 8, 17f),
+            LevelRow.Scenery(Thatched, -14f, 34f, 3, 40f), LevelRow.Scenery(Tiled, 18f, 50f, 2, 45f),
+            LevelRow.Scenery(Tree, -25f, 10f, 8, 20f), LevelRow.Scenery(Tree, 26f, 0f, 9, 18f),
             LevelRow.Fire(60f),
             LevelRow.Shrines(Up, -1, 114f), LevelRow.Shrines(Up, 1, 114f),
         ],

@@ -1,4 +1,6 @@
 using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
+using Smashway.Game.Content.Templates;
 using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
@@ -12,6 +14,9 @@ public static class NightGraveyard
     private const string Down = HammerController.PowerDownTag;
     private const string Longer = HammerController.StickUpTag;
     private const string Shorter = HammerController.StickDownTag;
+
+    private static readonly Func<AssetStore, ObjectTemplate> Grave = assets => TombstoneTemplate.For(assets, cross: false);
+    private static readonly Func<AssetStore, ObjectTemplate> Cross = assets => TombstoneTemplate.For(assets, cross: true);
 
     public static LevelPlan Plan { get; } = new()
     {
@@ -47,6 +52,11 @@ public static class NightGraveyard
         RowWallPower = 40,
         Rows =
         [
+            LevelRow.Scenery(IronFenceTemplate.For, -6.2f, 20f, 20, IronFenceTemplate.Length), LevelRow.Scenery(IronFenceTemplate.For, 6.2f, 110f, 20, IronFenceTemplate.Length),
+            LevelRow.Scenery(Grave, -9f, 8f, 14, 12f), LevelRow.Scenery(Cross, -12f, 14f, 13, 13f),
+            LevelRow.Scenery(Grave, 9f, 12f, 14, 12f), LevelRow.Scenery(Cross, 13f, 4f, 13, 13f),
+            LevelRow.Scenery(DeadTreeTemplate.For, -18f, 10f, 9, 19f), LevelRow.Scenery(DeadTreeTemplate.For, 19f, 0f, 10, 18f),
+            LevelRow.Scenery(TorchPostTemplate.For, 6.6f, 14f, 6, 28f), LevelRow.Scenery(TorchPostTemplate.For, -6.6f, 28f, 6, 28f),
             LevelRow.Walls(162f),
             LevelRow.Skeletons(0f, 68f),
             LevelRow.Skeletons(0f, 128f),

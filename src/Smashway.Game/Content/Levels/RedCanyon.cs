@@ -1,4 +1,6 @@
 using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
+using Smashway.Game.Content.Templates;
 using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
@@ -11,6 +13,10 @@ public static class RedCanyon
     private const string Up = HammerController.PowerUpTag;
     private const string Down = HammerController.PowerDownTag;
     private const string Shorter = HammerController.StickDownTag;
+
+    private static readonly Func<AssetStore, ObjectTemplate> Mesa = assets => RockPillarTemplate.For(assets, mesa: true);
+    private static readonly Func<AssetStore, ObjectTemplate> Pillar = assets => RockPillarTemplate.For(assets, mesa: false);
+    private static readonly Func<AssetStore, ObjectTemplate> Rock = assets => BoulderTemplate.For(assets, Palette.CanyonRock, snowy: false);
 
     public static LevelPlan Plan { get; } = new()
     {
@@ -46,6 +52,9 @@ public static class RedCanyon
         RowWallPower = 30,
         Rows =
         [
+            LevelRow.Scenery(CactusTemplate.For, 7f, 10f, 10, 14f), LevelRow.Scenery(CactusTemplate.For, -7f, 18f, 9, 15f),
+            LevelRow.Scenery(Mesa, 20f, 20f, 5, 30f), LevelRow.Scenery(Pillar, 13f, 5f, 8, 19f),
+            LevelRow.Scenery(Mesa, -22f, 0f, 6, 28f), LevelRow.Scenery(Rock, -14f, 12f, 8, 18f),
             LevelRow.Walls(129f),
             LevelRow.Skeletons(0f, 49f),
             LevelRow.Skeletons(0f, 99f),

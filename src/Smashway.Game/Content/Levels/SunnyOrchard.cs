@@ -1,4 +1,6 @@
 using Smashway.Engine.Rendering;
+using Smashway.Engine.Scenes;
+using Smashway.Game.Content.Templates;
 using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
@@ -11,6 +13,10 @@ public static class SunnyOrchard
     private const string Up = HammerController.PowerUpTag;
     private const string Down = HammerController.PowerDownTag;
     private const string Longer = HammerController.StickUpTag;
+
+    private static readonly Func<AssetStore, ObjectTemplate> Apple = assets => RoundTreeTemplate.For(assets, Palette.Leaf, fruit: true);
+    private static readonly Func<AssetStore, ObjectTemplate> Tiled = assets => CottageTemplate.For(assets, Palette.RoofTile);
+    private static readonly Func<AssetStore, ObjectTemplate> Pink = assets => FlowerPatchTemplate.For(assets, Palette.Blossom);
 
     public static LevelPlan Plan { get; } = new()
     {
@@ -46,6 +52,10 @@ public static class SunnyOrchard
         RowWallPower = 20,
         Rows =
         [
+            LevelRow.Scenery(Apple, -13f, 4f, 11, 13f), LevelRow.Scenery(Apple, -20f, 10f, 10, 14f),
+            LevelRow.Scenery(Apple, 15f, 6f, 11, 13f), LevelRow.Scenery(Apple, 22f, 0f, 10, 15f),
+            LevelRow.Scenery(FenceTemplate.For, -6.3f, 50f, 22, FenceTemplate.Length),
+            LevelRow.Scenery(Tiled, -28f, 30f, 3, 40f), LevelRow.Scenery(Pink, 7f, 20f, 6, 19f),
             LevelRow.Fire(86f),
             LevelRow.Shrines(Up, -1, 124f), LevelRow.Shrines(Up, 1, 124f),
         ],
