@@ -91,7 +91,7 @@ public sealed class BossController : Behaviour
     {
         defaultPower = power;
         HpBar = gameControl!.HpBar ?? throw Missing($"the {nameof(GameControl.HpBar)} of the {nameof(GameControl)}");
-        HpBarimg = HpBar.GetInChildren<Slider>() ?? throw Missing($"a shown slider on or under '{HpBar.Name}'");
+        HpBarimg = HpBar.GetInChildren<Slider>(includeInactive: true) ?? throw Missing($"a slider on or under '{HpBar.Name}'");
         HpBar.SetActive(false);
         PowerText = gameControl.hpValueText ?? throw Missing($"the {nameof(GameControl.hpValueText)} of the {nameof(GameControl)}");
         gameControl.bossNameText!.Content = bossName ?? "";

@@ -2,6 +2,7 @@ using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
 using Smashway.Game.Flow;
+using Smashway.Game.Boss;
 using Smashway.Game.Levels;
 
 namespace Smashway.Game.Tests.Author;
@@ -134,6 +135,26 @@ public sealed class AuthorPanelTests
 
         // The path runs up the middle of the screen: the panel keeps to the left third of it.
         Assert.True(card.Max.X <= width / 3f, $"The panel {card} reaches past the left third of {width}.");
+    }
+
+    // The boss spawned again finds its bar hidden, since the first boss hid it; it takes it all the same.
+    [Fact]
+    public void OnALevelOfTheGameClearAllThenSpawnRandomsBringsBackItsWallsAndABossThatIsSetUp()
+    {
+        using var run = new AuthorRun();
+        var walls = run.Parent("Level/Walls").Transform.ChildCount;
+
+        run.Click("Clear all");
+        Assert.Null(run.Scene.FindFirst<BossController>());
+        Assert.Equal(0, run.Parent("Level/Walls").Transform.ChildCount);
+        run.Click("Spawn randoms");
+        run.Runner.Step(2);
+
+        Assert.Equal(walls, run.Parent("Level/Walls").Transform.ChildCount);
+        var boss = run.Scene.FindFirst<BossController>()!;
+        Assert.Equal($"{boss.power} / {boss.power}", run.Game.hpValueText!.Content);
+        Assert.False(run.Game.HpBar!.ActiveSelf);
+        Assert.EndsWith(SpawnLevel.SpawnMessage, run.Text);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Smashway.Engine;
 using Smashway.Engine.Hosting;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
+using Smashway.Game.Content;
 using Smashway.Game.Content.Scenes;
 using Smashway.Game.Flow;
 using Smashway.Game.Levels;
@@ -23,6 +24,14 @@ internal sealed class AuthorRun : IDisposable
             GameScene.Build(scene, author: author);
             scene.FindFirst<GameControl>()!.levels = [level];
         });
+        Runner.Runtime.Scenes.LoadNow(GameScene.Name);
+        Runner.Step();
+    }
+
+    /// <summary>Plays the game's own level list from level 1.</summary>
+    public AuthorRun()
+    {
+        GameContent.RegisterScenes(Runner.Runtime.Scenes, author: true);
         Runner.Runtime.Scenes.LoadNow(GameScene.Name);
         Runner.Step();
     }

@@ -6,7 +6,7 @@ using Smashway.Game.Tests.Content;
 
 namespace Smashway.Game.Tests.Obstacles;
 
-/// <summary>The placeholder levels walked from the first tap to the boss fight's volume, as a player plays them.</summary>
+/// <summary>The first levels walked from the first tap to the boss fight's volume, as a player plays them.</summary>
 public sealed class PathLayoutTests
 {
     private const int WalkFrames = 60 * 40;
