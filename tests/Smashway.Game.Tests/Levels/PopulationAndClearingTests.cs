@@ -11,13 +11,14 @@ public sealed class PopulationAndClearingTests
     // 10 skeletons and the boss container.
     private const int OnePopulation = 2 + 7 + 10 + 1;
 
-    // editorBuild on the first population, on the second, and whether the second cleared the first.
+    // editorBuild on the first population, on the second, whether the second cleared the first,
+    // and how many populations' objects are listed at the end.
     [Theory]
-    [InlineData(true, true, true)]
-    [InlineData(false, false, false)]
-    [InlineData(false, true, false)] // nothing was listed, so nothing is cleared
-    [InlineData(true, false, false)] // listed, but building is off now
-    public void ASecondPopulationClearsFirstOnlyWhileBuildingWithSomethingListed(bool firstBuild, bool secondBuild, bool cleared)
+    [InlineData(true, true, true, 1)]
+    [InlineData(false, false, false, 0)]
+    [InlineData(false, true, false, 1)] // nothing was listed, so nothing is cleared
+    [InlineData(true, false, false, 1)] // listed, but building is off now
+    public void ASecondPopulationClearsFirstOnlyWhileBuildingWithSomethingListed(bool firstBuild, bool secondBuild, bool cleared, int listed)
     {
         using var fixture = Populating([40f, 90f]);
         fixture.Builder.editorBuild = firstBuild;
@@ -33,7 +34,7 @@ public sealed class PopulationAndClearingTests
         Assert.Equal(cleared ? OnePopulation : (2 * OnePopulation) + 1, fixture.Placed.Count);
         Assert.Equal(cleared ? 1 : 0, fixture.LogCount(SpawnLevel.KilledMessage));
         Assert.Equal(2, fixture.LogCount(SpawnLevel.SpawnMessage));
-        Assert.Equal(secondBuild ? OnePopulation : (firstBuild ? OnePopulation : 0), fixture.Builder.allObjects.Count);
+        Assert.Equal(listed * OnePopulation, fixture.Builder.allObjects.Count);
     }
 
     [Fact]
