@@ -26,7 +26,7 @@ public sealed class EditorBuilder : Behaviour
     public void ClearAll() => Required(sl, nameof(SpawnLevel)).ClearAll();
 
     /// <summary>Lists an object the spawner made, while building is on.</summary>
-    public void Record(SceneObject obj)
+    internal void Record(SceneObject obj)
     {
         if (editorBuild)
         {

@@ -4,8 +4,8 @@ using Smashway.Engine.Scenes;
 namespace Smashway.Game.Levels;
 
 /// <summary>
-/// A level's look: its fog, its sky and the colour grading of the main camera, applied as the
-/// level is made and again whenever the author asks. Whether fog is drawn at all stays the
+/// A level's look: its fog, its sky and the colour grading of the main camera, applied before the
+/// level's first frame and again whenever the author asks. Whether fog is drawn at all stays the
 /// scene's choice.
 /// </summary>
 public sealed class LevelInit : Behaviour
@@ -27,7 +27,7 @@ public sealed class LevelInit : Behaviour
         settings.FogColor = fogColor;
         settings.FogDensity = fogDensity;
         settings.Sky = skyBox;
-        var grading = Scene.FindFirstWithTag<ColorGrading>(Camera.MainCameraTag);
+        var grading = Camera.FindMain(Scene)?.Get<ColorGrading>();
         if (grading is null)
         {
             Log.Write(NoGradingMessage);
@@ -37,5 +37,7 @@ public sealed class LevelInit : Behaviour
         grading.LookupTexture = lut;
     }
 
-    protected override void OnCreate() => ApplyToScene();
+    // Before the first frame rather than at creation, so the look wins over what the level's making
+    // wrote (a level record's own sky among it).
+    protected override void OnFirstFrame() => ApplyToScene();
 }
