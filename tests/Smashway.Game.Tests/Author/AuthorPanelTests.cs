@@ -144,10 +144,10 @@ public sealed class AuthorPanelTests
         using var run = new AuthorRun();
         var walls = run.Parent("Level/Walls").Transform.ChildCount;
 
-        run.Click("Clear all");
+        run.Click("ClearAllButton");
         Assert.Null(run.Scene.FindFirst<BossController>());
         Assert.Equal(0, run.Parent("Level/Walls").Transform.ChildCount);
-        run.Click("Spawn randoms");
+        run.Click("SpawnRandomsButton");
         run.Runner.Step(2);
 
         Assert.Equal(walls, run.Parent("Level/Walls").Transform.ChildCount);

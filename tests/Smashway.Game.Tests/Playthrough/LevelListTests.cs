@@ -1,3 +1,4 @@
+using System.Numerics;
 using Smashway.Engine.Hosting;
 using Smashway.Engine.Physics;
 using Smashway.Engine.Rendering;
@@ -5,6 +6,7 @@ using Smashway.Engine.Scenes;
 using Smashway.Game.Boss;
 using Smashway.Game.Content.Levels;
 using Smashway.Game.Content.Scenes;
+using Smashway.Game.Content.Templates;
 using Smashway.Game.Flow;
 using Smashway.Game.Hero;
 using Smashway.Game.Levels;
@@ -89,6 +91,7 @@ public sealed class LevelListTests
     public void ALevelGivesTheSceneItsFogSkyAndColourGrading(int level)
     {
         using var run = Load(level);
+        run.Runner.Step();
         var plan = LevelList.Plans[level - 1];
         var settings = run.Runtime().RenderSettings;
 
@@ -116,6 +119,25 @@ public sealed class LevelListTests
 
         Assert.Equal(LevelList.Plans[plays - 1].Name, run.Game.currentLevel!.Name);
         Assert.All(run.Ui.levelVariables, caption => Assert.Equal($"Level {number}", caption.Content));
+    }
+
+    // A shrine laid out where a wall stands steps back out of its way as the level starts.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void AShrineOnAWallStepsOutOfItsWay(int side)
+    {
+        using var run = Load(2);
+        run.Runner.Step();
+        var wall = run.Scene.FindAll<WallController>().MaxBy(wall => wall.Transform.Position.Z)!;
+        var z = wall.Transform.Position.Z;
+        var template = ShrineTemplate.For(run.Runtime().Assets, HammerController.PowerUpTag, side);
+        var shrine = run.Scene.Instantiate(template, new Vector3(side * ShrineTemplate.SpawnX, 0f, z), Quaternion.Identity);
+
+        run.Runner.Step(2);
+
+        Assert.Equal(z - AvoidCollectible.Step, shrine.Transform.Position.Z, 0.001f);
+        Assert.Equal(side * ShrineTemplate.SpawnX, shrine.Transform.Position.X, 0.001f);
     }
 
     [Fact]

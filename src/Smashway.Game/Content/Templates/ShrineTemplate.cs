@@ -43,8 +43,8 @@ public static class ShrineTemplate
     /// <summary>
     /// The shrine of the kind <paramref name="tag"/> for the right edge of the path (side 1) or the
     /// left (side -1) as a template of its own, made once per runtime. Put at x = side ×
-    /// <see cref="SpawnX"/> its gate stands where the hammer rests on that side; the gate steps out
-    /// of an obstacle's way, taking the whole shrine with it.
+    /// <see cref="SpawnX"/> its gate stands where the hammer rests on that side; a volume as big as
+    /// the panel steps out of an obstacle's way, taking the whole shrine with it.
     /// </summary>
     public static ObjectTemplate For(AssetStore assets, string tag, int side)
     {
@@ -56,7 +56,7 @@ public static class ShrineTemplate
             var template = new ObjectTemplate(name);
             var gate = Build(template.Root, tag, side, 0f);
             gate.Transform.LocalPosition = new Vector3(side * (Offset - SpawnX), 0f, 0f);
-            gate.AddComponent<AvoidCollectible>();
+            AddAvoidance(template.Root, gate);
             return template;
         });
     }
@@ -91,6 +91,17 @@ public static class ShrineTemplate
         }
 
         return shrine;
+    }
+
+    // A volume of its own with a body of its own, so that it hears the walls it overlaps; on the
+    // gate itself the body would take in the gate's own volume.
+    private static void AddAvoidance(SceneObject shrine, SceneObject gate)
+    {
+        var avoid = shrine.CreateChild("Avoidance");
+        avoid.Transform.LocalPosition = gate.Transform.LocalPosition + new Vector3(0f, PanelBottom + (PanelHeight / 2f), 0f);
+        avoid.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(PanelWidth, PanelHeight, 0.6f) });
+        avoid.Add(new RigidBody { IsKinematic = true, UseGravity = false });
+        avoid.AddComponent<AvoidCollectible>();
     }
 
     // Power shrines show a number and an arrow; handle shrines a bar as long or as short as the change.
