@@ -35,6 +35,9 @@ internal sealed class Rehearsal : IDisposable
     /// <summary>Done when the rehearsal has played through, or stopped.</summary>
     public Task Completion { get; }
 
+    /// <summary>The throwaway data folder, once made; gone again by <see cref="Completion"/>.</summary>
+    public string? Folder { get; private set; }
+
     public static Rehearsal Start(Log log) => new(log);
 
     public void Dispose()
@@ -58,9 +61,10 @@ internal sealed class Rehearsal : IDisposable
         stop.Dispose();
     }
 
-    private static void Play(CancellationToken stopping)
+    private void Play(CancellationToken stopping)
     {
         var folder = Directory.CreateTempSubdirectory("smashway-rehearsal-");
+        Folder = folder.FullName;
         try
         {
             using var runner = new HeadlessRunner(new HeadlessOptions { DataFolder = folder.FullName, Seed = 0, RethrowBehaviourExceptions = false });

@@ -11,8 +11,6 @@ public sealed class RehearsalTests
     [InlineData(true)]
     public async Task TheRehearsalPlaysTheGameSceneInAFolderOfItsOwnAndLeavesNothing(bool stoppedAtOnce)
     {
-        var temporary = Path.GetTempPath();
-        var before = Directory.GetDirectories(temporary, "smashway-rehearsal-*").ToHashSet();
         var log = new CapturingLogSink();
 
         var rehearsal = Rehearsal.Start(new Log([log]));
@@ -24,7 +22,10 @@ public sealed class RehearsalTests
         await rehearsal.Completion.WaitAsync(TimeSpan.FromMinutes(2));
         rehearsal.Dispose();
 
-        Assert.Subset(before, Directory.GetDirectories(temporary, "smashway-rehearsal-*").ToHashSet());
+        // Its own folder only: other games and tests may be rehearsing in the same temporary folder.
+        Assert.NotNull(rehearsal.Folder);
+        Assert.StartsWith(Path.GetTempPath(), rehearsal.Folder);
+        Assert.False(Directory.Exists(rehearsal.Folder), $"The rehearsal left {rehearsal.Folder} behind.");
         Assert.Empty(log.Lines);
     }
 }

@@ -67,17 +67,29 @@ public sealed class FrameMonitorTextTests
     public void WritingTheLinesEveryFrameAllocatesNothing()
     {
         var buffer = new byte[FrameMonitorText.BufferSize];
-        FrameMonitorText.WriteRate(buffer, 60f, 0.0166f);
-        FrameMonitorText.WriteRange(buffer, 0.0152f, 0.0181f);
+        WriteAHundredFrames(buffer);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        // The fewest bytes of three runs: a run that the runtime's own work (compiling the loop
+        // anew, say) happens to fall into does not count against the writing; a writing that
+        // allocates shows in every run.
+        var fewest = long.MaxValue;
+        for (var run = 0; run < 3; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            WriteAHundredFrames(buffer);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, fewest);
+    }
+
+    private static void WriteAHundredFrames(byte[] buffer)
+    {
         for (var i = 0; i < 100; i++)
         {
             FrameMonitorText.WriteRate(buffer, 55f + (i * 0.1f), 0.015f + (i * 0.0001f));
             FrameMonitorText.WriteRange(buffer, 0.014f + (i * 0.0001f), 0.02f + (i * 0.0001f));
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
