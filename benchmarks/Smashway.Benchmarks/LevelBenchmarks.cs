@@ -15,11 +15,16 @@ namespace Smashway.Benchmarks;
 /// The levels, headless: making the whole list (each level's layout baked once per runtime, the
 /// first game scene's price), loading the largest level (the game scene reloaded with it: its
 /// template instantiated, its rows laid out and its first frame), and one frame of its busiest
-/// stretch, the hero walking with everything of the level alive around him (goal: no bytes).
+/// stretch, the hero walking where the most of the level is in sight ahead (goal: no bytes).
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBenchmarks
 {
+    private static readonly string[] ShrineTags =
+    [
+        HammerController.PowerUpTag, HammerController.PowerDownTag, HammerController.StickUpTag, HammerController.StickDownTag,
+    ];
+
     private HeadlessRunner loading = null!;
     private HeadlessRunner playing = null!;
     private PathFollower walk = null!;
@@ -31,7 +36,7 @@ public class LevelBenchmarks
         var largest = LevelList.Plans.Count;
         loading = Open(largest);
         playing = Open(largest);
-        stretchStart = QuietStretch(playing.Scene, 60f);
+        stretchStart = BusiestStretch(playing.Scene);
         walk = playing.Scene.FindFirst<PlayerController>()!.Get<PathFollower>()!;
 
         // The walk goes on from the first press; the frames before make every pool and list.
@@ -69,7 +74,7 @@ public class LevelBenchmarks
         loading.Runtime.Step(1.0 / 60.0);
     }
 
-    // Back and forth over a few metres where nothing stands, in the middle of the level.
+    // Back and forth over four metres where nothing stands in his way, the most of the level in sight.
     [Benchmark]
     public void StepOneFrameOfTheBusiestStretch()
     {
@@ -91,21 +96,26 @@ public class LevelBenchmarks
         return runner;
     }
 
-    // The first place from `from` on with no wall or skeleton within 8 either way; the shrines
-    // there are taken in the first frames, and the rest of the level stays as it is.
-    private static float QuietStretch(Scene scene, float from)
+    // Where the hero can walk to and fro steadily (no wall or skeleton within 8) with the most
+    // of the level in sight ahead: walls, skeletons, shrines and fires within 60. The shrines on
+    // the stretch itself are taken in the first frames; the rest of the level stays as it is.
+    private static float BusiestStretch(Scene scene)
     {
-        var taken = scene.FindAll<WallController>().Select(wall => wall.Transform.Position.Z)
+        var blocking = scene.FindAll<WallController>().Select(wall => wall.Transform.Position.Z)
             .Concat(scene.FindAll<SkeletonController>().Select(skeleton => skeleton.Transform.Position.Z))
             .ToList();
-        for (var z = from; z < 170f; z += 1f)
+        var inSight = blocking
+            .Concat(ShrineTags.SelectMany(scene.FindAllWithTag).Select(shrine => shrine.Transform.Position.Z))
+            .Concat(scene.FindAll<ActivateLights>().Select(lights => lights.Transform.Position.Z))
+            .ToList();
+        var quiet = Enumerable.Range(10, 150).Select(z => (float)z)
+            .Where(z => blocking.All(at => at < z - 8f || at > z + 12f))
+            .ToList();
+        if (quiet.Count == 0)
         {
-            if (taken.All(at => MathF.Abs(at - (z + 2f)) > 8f))
-            {
-                return z;
-            }
+            throw new InvalidOperationException("The level has no stretch to walk on steadily.");
         }
 
-        throw new InvalidOperationException("The level has no quiet stretch to walk on.");
+        return quiet.MaxBy(z => inSight.Count(at => at > z + 8f && at < z + 60f));
     }
 }

@@ -16,7 +16,7 @@ namespace Smashway.Game.Tests.Content;
 
 public sealed class HeroContentTests
 {
-    public static TheoryData<int> Entries => [0, 1, 2, 3, 4, 5, 6, 7];
+    public static TheoryData<int> Entries => [.. Enumerable.Range(0, LevelList.Plans.Count)];
 
     [Theory]
     [MemberData(nameof(Entries))]

@@ -74,7 +74,7 @@ public sealed class LevelListTests
         {
             Assert.True(plans[i].BossMinHp > plans[i - 1].BossMinHp, $"{plans[i].Name}'s boss should be stronger than {plans[i - 1].Name}'s.");
             Assert.True(plans[i].BossZ > plans[i - 1].BossZ, $"{plans[i].Name} should be longer than {plans[i - 1].Name}.");
-            Assert.True(WallPower(plans[i]) >= WallPower(plans[i - 1]), $"{plans[i].Name}'s walls should want at least as much as {plans[i - 1].Name}'s.");
+            Assert.True(WallPower(plans[i]) > WallPower(plans[i - 1]), $"{plans[i].Name}'s walls should want more than {plans[i - 1].Name}'s.");
         }
 
         Assert.Equal(plans.Count, plans.Select(plan => plan.Look.Sky).Distinct().Count());
@@ -140,6 +140,25 @@ public sealed class LevelListTests
         Assert.Equal(side * ShrineTemplate.SpawnX, shrine.Transform.Position.X, 0.001f);
     }
 
+    // The layout is the one baked into the level's template: nothing places more as it starts.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void StartingALevelSpawnsNothingMore(int level)
+    {
+        using var run = new GameRun();
+        var template = LevelList.For(run.Runtime())[LevelList.EntryOf(level)].levelPrefab!.Root.Transform.Find(LevelBuilder.LevelObjectName)!;
+        var linesBefore = run.Runner.LogSink.Lines.Count;
+        run.Runtime().Preferences.SetInt(GameControl.CurrentLevelKey, level);
+        run.Runtime().Scenes.LoadNow(GameScene.Name);
+        run.Runner.Step(3);
+
+        Assert.DoesNotContain(SpawnLevel.SpawnMessage, run.Runner.LogSink.Lines.Skip(linesBefore));
+        var live = run.Game.currentLevel!.Transform.Find(LevelBuilder.LevelObjectName)!;
+        Assert.All(new[] { "Walls", "Shrines", "Skeletons", "Boss" }, parent =>
+            Assert.Equal(template.Find(parent)!.ChildCount, live.Find(parent)!.ChildCount));
+    }
+
     [Fact]
     public void EveryLevelIsLaidOutTheSameOnEveryRun()
     {
@@ -167,7 +186,7 @@ public sealed class LevelListTests
         Assert.Contains($"'{plan.Name}'", shrines.Message);
         Assert.Contains(nameof(SpawnLevel.leftShrines), shrines.Message);
         Assert.Contains($"'{plan.Name}'", row.Message);
-        Assert.Contains($"row {plan.Rows.Length}", row.Message);
+        Assert.Contains($"row {plan.Rows.Count}", row.Message);
     }
 
     private static GameRun Load(int level)
@@ -195,7 +214,7 @@ public sealed class LevelListTests
     }
 
     private static int WallPower(LevelPlan plan) =>
-        (plan.Spawner.WallMarkers.Length * plan.Spawner.WallPower) + plan.Rows.Where(row => row.Wall).Sum(row => row.Count * plan.RowWallPower);
+        (plan.Spawner.WallMarkers.Count * plan.Spawner.WallPower) + plan.Rows.Where(row => row.Wall).Sum(row => row.Count * plan.RowWallPower!.Value);
 
     private static string Layout(ObjectTemplate level)
     {

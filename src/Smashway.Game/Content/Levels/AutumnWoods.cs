@@ -5,7 +5,7 @@ using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
 
-/// <summary>Level 6: autumn woods at dusk. Walls of 30 and 40; skeletons in pairs.</summary>
+/// <summary>Level 6: autumn woods at dusk. Walls of 30, 30 and 25, shrines every 8.</summary>
 public static class AutumnWoods
 {
     public const string Name = "Autumn Woods";
@@ -36,29 +36,29 @@ public static class AutumnWoods
         BossMaxHp = 541,
         Spawner = new SpawnerPlan
         {
-            Seed = 9,
+            Seed = 155,
             StartZ = 14f,
             EndZ = 150f,
-            LeftShrines = [Up, Up, Down, Shorter],
+            LeftShrines = [Up, Up, Down],
             RightShrines = [Up, Up, Down, Longer],
             ShrineInterval = 8,
-            ShrineCount = 17f,
+            ShrineCount = 15f,
             SkeletonInterval = 12,
             SkeletonCount = 11,
             SkeletonChance = 70f,
-            WallPower = 20,
+            WallPower = 30,
             WallMarkers = [42f, 90f],
             WallChance = 100f,
         },
-        RowWallPower = 30,
+        RowWallPower = 25,
         Rows =
         [
             LevelRow.Scenery(Orange, -10f, 4f, 13, 13f), LevelRow.Scenery(Red, 11f, 10f, 12, 13f),
             LevelRow.Scenery(Gold, -17f, 10f, 12, 14f), LevelRow.Scenery(Gold, 18f, 2f, 11, 15f),
             LevelRow.Scenery(DeadTreeTemplate.For, -7f, 30f, 5, 27f), LevelRow.Scenery(MushroomTemplate.For, -7f, 16f, 6, 27f),
             LevelRow.Scenery(PumpkinTemplate.For, 7f, 16f, 8, 19f),
-            LevelRow.Walls(130f),
-            LevelRow.Skeletons(0f, 68f),
+            LevelRow.WallAt(130f),
+            LevelRow.SkeletonAt(68f),
             LevelRow.Fire(104f),
             LevelRow.Shrines(Up, -1, 154f), LevelRow.Shrines(Up, 1, 154f),
         ],

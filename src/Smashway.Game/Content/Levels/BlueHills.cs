@@ -5,7 +5,7 @@ using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
 
-/// <summary>Level 4: pine hills under a deep blue sky. Walls of 20 and a closing wall of 30; shorter handles to avoid.</summary>
+/// <summary>Level 4: pine hills under a deep blue sky. Two walls of 20 and a closing wall of 25; shorter handles to avoid.</summary>
 public static class BlueHills
 {
     public const string Name = "Blue Hills";
@@ -35,13 +35,13 @@ public static class BlueHills
         BossMaxHp = 461,
         Spawner = new SpawnerPlan
         {
-            Seed = 21,
+            Seed = 98,
             StartZ = 14f,
             EndZ = 130f,
             LeftShrines = [Up, Up, Down, Shorter],
             RightShrines = [Up, Up, Down, Longer],
             ShrineInterval = 10,
-            ShrineCount = 11f,
+            ShrineCount = 9f,
             SkeletonInterval = 15,
             SkeletonCount = 7,
             SkeletonChance = 70f,
@@ -49,14 +49,14 @@ public static class BlueHills
             WallMarkers = [39f, 84f],
             WallChance = 100f,
         },
-        RowWallPower = 30,
+        RowWallPower = 25,
         Rows =
         [
             LevelRow.Scenery(Pine, -15f, 4f, 12, 12f), LevelRow.Scenery(Pine, -24f, 10f, 11, 14f),
             LevelRow.Scenery(Pine, 10f, 8f, 12, 12f), LevelRow.Scenery(Pine, 18f, 2f, 12, 13f),
             LevelRow.Scenery(Rock, 7f, 14f, 8, 17f), LevelRow.Scenery(Rock, -8f, 80f, 4, 16f),
-            LevelRow.Walls(129f),
-            LevelRow.Skeletons(0f, 79f),
+            LevelRow.WallAt(129f),
+            LevelRow.SkeletonAt(79f),
             LevelRow.Fire(110f),
             LevelRow.Shrines(Up, -1, 134f), LevelRow.Shrines(Up, 1, 134f),
         ],

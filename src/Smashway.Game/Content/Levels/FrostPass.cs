@@ -5,7 +5,7 @@ using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
 
-/// <summary>Level 7: a snowy pass in a cold morning fog that hides what comes until late. Walls of 30, 40 and 50.</summary>
+/// <summary>Level 7: a snowy pass in a cold morning fog that hides what comes until late. Three walls of 30, many shrines to avoid.</summary>
 public static class FrostPass
 {
     public const string Name = "Frost Pass";
@@ -34,13 +34,13 @@ public static class FrostPass
         BossMaxHp = 601,
         Spawner = new SpawnerPlan
         {
-            Seed = 111,
+            Seed = 199,
             StartZ = 14f,
             EndZ = 160f,
             LeftShrines = [Up, Up, Down],
             RightShrines = [Up, Up, Down, Shorter],
             ShrineInterval = 8,
-            ShrineCount = 18f,
+            ShrineCount = 16f,
             SkeletonInterval = 12,
             SkeletonCount = 12,
             SkeletonChance = 75f,
@@ -48,15 +48,15 @@ public static class FrostPass
             WallMarkers = [44f, 104f],
             WallChance = 100f,
         },
-        RowWallPower = 40,
+        RowWallPower = 30,
         Rows =
         [
             LevelRow.Scenery(Pine, -9f, 6f, 14, 12f), LevelRow.Scenery(Pine, 10f, 0f, 15, 12f),
             LevelRow.Scenery(Pine, -17f, 12f, 12, 14f), LevelRow.Scenery(Pine, 19f, 6f, 12, 14f),
             LevelRow.Scenery(Ice, 7f, 20f, 8, 19f), LevelRow.Scenery(SnowmanTemplate.For, -6.8f, 24f, 5, 30f),
             LevelRow.Scenery(IceCrystalTemplate.For, 13f, 15f, 7, 23f), LevelRow.Scenery(IceCrystalTemplate.For, -13f, 30f, 6, 25f),
-            LevelRow.Walls(154f),
-            LevelRow.Skeletons(0f, 80f),
+            LevelRow.WallAt(154f),
+            LevelRow.SkeletonAt(80f),
             LevelRow.Fire(70f),
             LevelRow.Shrines(Up, -1, 164f), LevelRow.Shrines(Up, 1, 164f),
         ],

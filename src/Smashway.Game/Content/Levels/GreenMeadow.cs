@@ -19,8 +19,6 @@ public static class GreenMeadow
     private const string Up = HammerController.PowerUpTag;
     private const string Longer = HammerController.StickUpTag;
 
-    // The stretch from 38 to 57 is left quiet: only walking is heard there, so the mix of music
-    // and ambience is heard on its own for a while after the first wall.
     private static readonly Func<AssetStore, ObjectTemplate> Tree = assets => RoundTreeTemplate.For(assets, Palette.Leaf, fruit: false);
     private static readonly Func<AssetStore, ObjectTemplate> Pink = assets => FlowerPatchTemplate.For(assets, Palette.Blossom);
     private static readonly Func<AssetStore, ObjectTemplate> Yellow = assets => FlowerPatchTemplate.For(assets, Palette.Gold);
@@ -44,15 +42,14 @@ public static class GreenMeadow
         Spawner = new SpawnerPlan
         {
             Seed = 1,
-            StartZ = 20f,
-            EndZ = 100f,
             ShrineCount = 0f,
             SkeletonCount = 0,
             WallPower = 10,
             WallMarkers = [28f, 70f],
             WallChance = 100f,
         },
-        RowWallPower = 10,
+        // The stretch from 38 to 57 is left quiet: only walking is heard there, so the mix of music
+        // and ambience is heard on its own for a while after the first wall.
         Rows =
         [
             LevelRow.Scenery(Tree, -13f, 6f, 12, 14f), LevelRow.Scenery(Tree, -22f, 0f, 12, 16f),
@@ -60,10 +57,10 @@ public static class GreenMeadow
             LevelRow.Scenery(BushTemplate.For, -7f, 40f, 7, 13f), LevelRow.Scenery(BushTemplate.For, 6.8f, 14f, 9, 14f),
             LevelRow.Scenery(Pink, -10f, 45f, 6, 18f), LevelRow.Scenery(Yellow, 13f, 20f, 3, 12f),
             LevelRow.Shrines(Up, -1, 14f, 2, 4f), LevelRow.Shrines(Up, 1, 14f, 2, 4f),
-            LevelRow.NewSkeletons(-1.9f, 34f),
+            LevelRow.SkeletonBeside(-1.9f, 34f),
             LevelRow.Shrines(Up, -1, 58f, 2, 4f), LevelRow.Shrines(Up, 1, 58f, 2, 4f),
             LevelRow.Shrines(Longer, -1, 76f), LevelRow.Shrines(Longer, 1, 76f),
-            LevelRow.NewSkeletons(1.9f, 82f),
+            LevelRow.SkeletonBeside(1.9f, 82f),
             LevelRow.Fire(88f),
             LevelRow.Shrines(Up, -1, 92f, 2, 4f), LevelRow.Shrines(Up, 1, 92f, 2, 4f),
         ],

@@ -13,6 +13,4 @@ public sealed record Landmark(Action<SceneObject, AssetStore> Build)
     public static Landmark Catapult(float x, float z) => new((root, assets) => CatapultTemplate.Build(root, assets, new Vector3(x, 0f, z), MathF.Sign(x)));
 
     public static Landmark Carts(float x, float startZ, float endZ, int carts) => new((root, _) => CartTrackTemplate.Build(root, x, startZ, endZ, carts));
-
-    public static Landmark Sign(float x, float z, string words) => new((root, _) => SignpostTemplate.Build(root, new Vector3(x, 0f, z), words, facesHero: false));
 }

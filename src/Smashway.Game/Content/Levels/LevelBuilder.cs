@@ -142,13 +142,18 @@ public static class LevelBuilder
 
     private static void AddCreator(SceneObject root, LevelPlan plan, AssetStore assets)
     {
-        var rows = new LevelCreator.inGameObject[plan.Rows.Length];
+        var rows = new LevelCreator.inGameObject[plan.Rows.Count];
         for (var i = 0; i < rows.Length; i++)
         {
             var row = plan.Rows[i];
             if (row.Template is null && !row.Wall && !row.Skeleton)
             {
                 throw new InvalidOperationException($"Level '{plan.Name}': row {i} (at z {row.Start.Z}) has no template and asks for no wall or skeleton.");
+            }
+
+            if (row.Wall && plan.RowWallPower is null)
+            {
+                throw new InvalidOperationException($"Level '{plan.Name}': row {i} (at z {row.Start.Z}) lays the level's wall, but the plan gives no {nameof(LevelPlan.RowWallPower)}.");
             }
 
             rows[i] = new LevelCreator.inGameObject
@@ -162,6 +167,7 @@ public static class LevelBuilder
             };
         }
 
-        root.CreateChild("Rows").Add(new LevelCreator { Wall = WallTemplate.For(assets, plan.RowWallPower), inGameObjects = rows });
+        var wall = plan.RowWallPower is { } power ? WallTemplate.For(assets, power) : null;
+        root.CreateChild("Rows").Add(new LevelCreator { Wall = wall, inGameObjects = rows });
     }
 }

@@ -23,10 +23,10 @@ public sealed record LevelPlan
 
     public required SpawnerPlan Spawner { get; init; }
 
-    /// <summary>The strength of the wall the level's wall rows copy.</summary>
-    public required int RowWallPower { get; init; }
+    /// <summary>The strength of the wall the level's wall rows copy; only a level with wall rows needs one.</summary>
+    public int? RowWallPower { get; init; }
 
-    public LevelRow[] Rows { get; init; } = [];
+    public IReadOnlyList<LevelRow> Rows { get; init; } = [];
 
-    public Landmark[] Landmarks { get; init; } = [];
+    public IReadOnlyList<Landmark> Landmarks { get; init; } = [];
 }

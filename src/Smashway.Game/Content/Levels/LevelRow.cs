@@ -10,19 +10,14 @@ namespace Smashway.Game.Content.Levels;
 /// </summary>
 public sealed record LevelRow(Func<AssetStore, ObjectTemplate>? Template, Vector3 Start, int Count, float Distance, bool Wall = false, bool Skeleton = false)
 {
-    /// <summary>Copies of the level's own wall across the path.</summary>
-    public static LevelRow Walls(float z, int count = 1, float distance = 0f) => new(null, new Vector3(0f, 0f, z), count, distance, Wall: true);
+    /// <summary>A copy of the level's own wall across the path.</summary>
+    public static LevelRow WallAt(float z) => new(null, new Vector3(0f, 0f, z), 1, 0f, Wall: true);
 
-    /// <summary>Walls of another strength than the level's own.</summary>
-    public static LevelRow Walls(int needPower, float z, int count = 1, float distance = 0f) =>
-        new(assets => WallTemplate.For(assets, needPower), new Vector3(0f, 0f, z), count, distance);
+    /// <summary>A copy of the skeleton that stands first in the level, as it stands when the level starts, in the middle of the path.</summary>
+    public static LevelRow SkeletonAt(float z) => new(null, new Vector3(0f, 0f, z), 1, 0f, Skeleton: true);
 
-    /// <summary>Copies of the skeleton that stands first in the level, as it stands when the level starts.</summary>
-    public static LevelRow Skeletons(float x, float z, int count = 1, float distance = 0f) => new(null, new Vector3(x, 0f, z), count, distance, Skeleton: true);
-
-    /// <summary>Skeletons from their template, for a level whose spawner puts none.</summary>
-    public static LevelRow NewSkeletons(float x, float z, int count = 1, float distance = 0f) =>
-        new(SkeletonTemplate.For, new Vector3(x, 0f, z), count, distance);
+    /// <summary>A skeleton from its template beside the path, for a level whose spawner puts none.</summary>
+    public static LevelRow SkeletonBeside(float x, float z) => new(SkeletonTemplate.For, new Vector3(x, 0f, z), 1, 0f);
 
     /// <summary>Shrines of one kind at one edge: side -1 left, 1 right.</summary>
     public static LevelRow Shrines(string tag, int side, float z, int count = 1, float distance = 0f) =>

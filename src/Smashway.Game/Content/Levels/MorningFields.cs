@@ -5,7 +5,7 @@ using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
 
-/// <summary>Level 2: fields under a cool, misty morning. The first level where the side matters: two walls of 20.</summary>
+/// <summary>Level 2: fields under a cool, misty morning. The first level where the side matters: skeletons on the path, two walls of 20.</summary>
 public static class MorningFields
 {
     public const string Name = "Morning Fields";
@@ -35,7 +35,7 @@ public static class MorningFields
         BossMaxHp = 401,
         Spawner = new SpawnerPlan
         {
-            Seed = 28,
+            Seed = 114,
             StartZ = 18f,
             EndZ = 108f,
             LeftShrines = [Up, Up, Down],
@@ -49,10 +49,9 @@ public static class MorningFields
             WallMarkers = [48f, 84f],
             WallChance = 100f,
         },
-        RowWallPower = 20,
         Rows =
         [
-            LevelRow.Scenery(FenceTemplate.For, -6.2f, 2f, 29, FenceTemplate.Length), LevelRow.Scenery(FenceTemplate.For, 6.4f, 2f, 29, FenceTemplate.Length),
+            LevelRow.Scenery(FenceTemplate.For, -6.2f, 16f, 21, FenceTemplate.Length), LevelRow.Scenery(FenceTemplate.For, 6.4f, 2f, 29, FenceTemplate.Length),
             LevelRow.Scenery(HaystackTemplate.For, -9.5f, 20f, 6, 22f), LevelRow.Scenery(HaystackTemplate.For, 14f, 10f, 8, 17f),
             LevelRow.Scenery(Thatched, -14f, 34f, 3, 40f), LevelRow.Scenery(Tiled, 18f, 50f, 2, 45f),
             LevelRow.Scenery(Tree, -25f, 10f, 8, 20f), LevelRow.Scenery(Tree, 26f, 0f, 9, 18f),

@@ -5,7 +5,7 @@ using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
 
-/// <summary>Level 8, the last: a graveyard at night lit by fires. Walls of 40 and 50, skeletons everywhere.</summary>
+/// <summary>Level 8, the last: a graveyard at night lit by fires. Walls of 30, 30 and 40, skeletons everywhere.</summary>
 public static class NightGraveyard
 {
     public const string Name = "Night Graveyard";
@@ -35,13 +35,13 @@ public static class NightGraveyard
         BossMaxHp = 651,
         Spawner = new SpawnerPlan
         {
-            Seed = 201,
+            Seed = 130,
             StartZ = 14f,
             EndZ = 170f,
-            LeftShrines = [Up, Up, Down, Shorter],
+            LeftShrines = [Up, Up, Down],
             RightShrines = [Up, Up, Down, Longer],
             ShrineInterval = 8,
-            ShrineCount = 19f,
+            ShrineCount = 17f,
             SkeletonInterval = 12,
             SkeletonCount = 13,
             SkeletonChance = 80f,
@@ -57,9 +57,9 @@ public static class NightGraveyard
             LevelRow.Scenery(Grave, 9f, 12f, 14, 12f), LevelRow.Scenery(Cross, 13f, 4f, 13, 13f),
             LevelRow.Scenery(DeadTreeTemplate.For, -18f, 10f, 9, 19f), LevelRow.Scenery(DeadTreeTemplate.For, 19f, 0f, 10, 18f),
             LevelRow.Scenery(TorchPostTemplate.For, 6.6f, 14f, 6, 28f), LevelRow.Scenery(TorchPostTemplate.For, -6.6f, 28f, 6, 28f),
-            LevelRow.Walls(162f),
-            LevelRow.Skeletons(0f, 68f),
-            LevelRow.Skeletons(0f, 128f),
+            LevelRow.WallAt(162f),
+            LevelRow.SkeletonAt(68f),
+            LevelRow.SkeletonAt(128f),
             LevelRow.Fire(30f), LevelRow.Fire(80f), LevelRow.Fire(128f),
             LevelRow.Shrines(Up, -1, 172f, 2, 4f), LevelRow.Shrines(Up, 1, 172f, 2, 4f),
         ],

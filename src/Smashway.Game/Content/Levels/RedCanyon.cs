@@ -5,7 +5,7 @@ using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
 
-/// <summary>Level 5: a red canyon in a hot haze. Walls of 30, more power-down shrines than up.</summary>
+/// <summary>Level 5: a red canyon in a hot haze. Three walls of 25, skeletons close together.</summary>
 public static class RedCanyon
 {
     public const string Name = "Red Canyon";
@@ -35,29 +35,29 @@ public static class RedCanyon
         BossMaxHp = 501,
         Spawner = new SpawnerPlan
         {
-            Seed = 9,
+            Seed = 74,
             StartZ = 14f,
             EndZ = 140f,
             LeftShrines = [Up, Up, Down],
             RightShrines = [Up, Up, Down, Shorter],
-            ShrineInterval = 10,
+            ShrineInterval = 9,
             ShrineCount = 12f,
             SkeletonInterval = 15,
             SkeletonCount = 8,
             SkeletonChance = 75f,
-            WallPower = 20,
+            WallPower = 25,
             WallMarkers = [39f, 84f],
             WallChance = 100f,
         },
-        RowWallPower = 30,
+        RowWallPower = 25,
         Rows =
         [
             LevelRow.Scenery(CactusTemplate.For, 7f, 10f, 10, 14f), LevelRow.Scenery(CactusTemplate.For, -7f, 18f, 9, 15f),
             LevelRow.Scenery(Mesa, 20f, 20f, 5, 30f), LevelRow.Scenery(Pillar, 13f, 5f, 8, 19f),
             LevelRow.Scenery(Mesa, -22f, 0f, 6, 28f), LevelRow.Scenery(Rock, -14f, 12f, 8, 18f),
-            LevelRow.Walls(129f),
-            LevelRow.Skeletons(0f, 49f),
-            LevelRow.Skeletons(0f, 99f),
+            LevelRow.WallAt(126f),
+            LevelRow.SkeletonAt(49f),
+            LevelRow.SkeletonAt(99f),
             LevelRow.Fire(116f),
             LevelRow.Shrines(Up, -1, 144f), LevelRow.Shrines(Up, 1, 144f),
         ],

@@ -14,9 +14,9 @@ public sealed record SpawnerPlan
     public float EndZ { get; init; } = 150f;
 
     /// <summary>Shrine tags for the left edge and the right edge, one drawn for each shrine.</summary>
-    public string[] LeftShrines { get; init; } = [];
+    public IReadOnlyList<string> LeftShrines { get; init; } = [];
 
-    public string[] RightShrines { get; init; } = [];
+    public IReadOnlyList<string> RightShrines { get; init; } = [];
 
     public int ShrineInterval { get; init; } = 27;
 
@@ -30,7 +30,7 @@ public sealed record SpawnerPlan
 
     public int WallPower { get; init; }
 
-    public float[] WallMarkers { get; init; } = [];
+    public IReadOnlyList<float> WallMarkers { get; init; } = [];
 
     public float WallChance { get; init; } = 50f;
 }

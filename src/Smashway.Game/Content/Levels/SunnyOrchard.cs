@@ -5,7 +5,7 @@ using Smashway.Game.Hero;
 
 namespace Smashway.Game.Content.Levels;
 
-/// <summary>Level 3: an orchard in the warm light of noon. Three walls of 20 and skeletons on the path.</summary>
+/// <summary>Level 3: an orchard in the warm light of noon. Three walls of 20.</summary>
 public static class SunnyOrchard
 {
     public const string Name = "Sunny Orchard";
@@ -35,13 +35,13 @@ public static class SunnyOrchard
         BossMaxHp = 431,
         Spawner = new SpawnerPlan
         {
-            Seed = 65,
+            Seed = 117,
             StartZ = 16f,
             EndZ = 120f,
             LeftShrines = [Up, Up, Down],
             RightShrines = [Up, Down, Longer],
             ShrineInterval = 10,
-            ShrineCount = 10f,
+            ShrineCount = 7f,
             SkeletonInterval = 15,
             SkeletonCount = 6,
             SkeletonChance = 60f,
@@ -49,12 +49,11 @@ public static class SunnyOrchard
             WallMarkers = [41f, 71f, 101f],
             WallChance = 100f,
         },
-        RowWallPower = 20,
         Rows =
         [
             LevelRow.Scenery(Apple, -13f, 4f, 11, 13f), LevelRow.Scenery(Apple, -20f, 10f, 10, 14f),
             LevelRow.Scenery(Apple, 15f, 6f, 11, 13f), LevelRow.Scenery(Apple, 22f, 0f, 10, 15f),
-            LevelRow.Scenery(FenceTemplate.For, -6.3f, 50f, 22, FenceTemplate.Length),
+            LevelRow.Scenery(FenceTemplate.For, -6.3f, 50f, 15, FenceTemplate.Length),
             LevelRow.Scenery(Tiled, -28f, 30f, 3, 40f), LevelRow.Scenery(Pink, 7f, 20f, 6, 19f),
             LevelRow.Fire(86f),
             LevelRow.Shrines(Up, -1, 124f), LevelRow.Shrines(Up, 1, 124f),
