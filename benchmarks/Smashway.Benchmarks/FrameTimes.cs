@@ -71,7 +71,7 @@ internal static class FrameTimes
             var worstSplash = frames.Take(handOver).Skip(1).Max();
             var worstAt = frames.IndexOf(worstSplash);
             var worstHandOver = frames.Skip(handOver).Take(3).Max();
-            output.WriteLine(string.Format(culture, "Splash to game: the hand-over frame {0:0.0} ms ({1:0.0} without the drawing), the two after it {2:0.0} and {3:0.0} ms; worst splash frame after the first {4:0.0} ms (frame {5} of {6}).", frames[handOver], steps[handOver], frames[handOver + 1], frames[handOver + 2], worstSplash, worstAt, handOver));
+            output.WriteLine(string.Format(culture, "Splash to game: the hand-over frame {0:0.0} ms ({1:0.0} without the drawing), the two after it {2:0.0} and {3:0.0} ms ({7:0.0} and {8:0.0} without the drawing); worst splash frame after the first {4:0.0} ms (frame {5} of {6}).", frames[handOver], steps[handOver], frames[handOver + 1], frames[handOver + 2], worstSplash, worstAt, handOver, steps[handOver + 1], steps[handOver + 2]));
             output.WriteLine(string.Format(culture, "Goal: no frame over 33 ms: {0}.", Math.Max(worstHandOver, worstSplash) <= 33 ? "met" : "NOT met"));
 
             var worst = new List<double>();

@@ -1,6 +1,8 @@
 using Smashway.Engine.UI;
 using Smashway.Game.Content;
+using Smashway.Game.Content.Levels;
 using Smashway.Game.Content.Scenes;
+using Smashway.Game.Levels;
 
 namespace Smashway.Game.Tests.Content;
 
@@ -19,6 +21,26 @@ public sealed class SplashSceneTests
         Assert.InRange(seconds, 1.8, 2.5);
         Assert.Equal(1, run.Scene.BuildIndex);
         Assert.Equal("Level 1", run.Ui.levelVariables[0].Content);
+    }
+
+    // Each level's build ends with its spawner's "spawn" line, so the lines count the levels built.
+    [Fact]
+    public void WhileTheSplashPlaysTheLevelsAreBuiltOneAFrameAndTheGameSceneFindsThemMade()
+    {
+        using var run = new GameRun(GameContent.FirstSceneName);
+        int Built() => run.Runner.LogSink.Lines.Count(line => line == SpawnLevel.SpawnMessage);
+        var count = LevelList.Plans.Count;
+
+        run.Runner.Step();
+        Assert.Equal(1, Built());
+        run.Runner.Step(count);
+        Assert.Equal(count, Built());
+
+        run.Runner.StepUntil("the game scene after the splash", () => run.Scene.Name == GameScene.Name, maxFrames: 600);
+        Assert.Equal(count, Built());
+        var levels = LevelList.For(run.Runtime());
+        Assert.All(Enumerable.Range(1, count), number =>
+            Assert.Same(LevelList.TemplateOf(run.Runtime(), LevelList.Plans[number - 1]), levels[LevelList.EntryOf(number)].levelPrefab));
     }
 
     [Fact]

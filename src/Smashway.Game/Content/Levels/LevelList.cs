@@ -1,4 +1,5 @@
 using Smashway.Engine;
+using Smashway.Engine.Scenes;
 using Smashway.Game.Levels;
 
 namespace Smashway.Game.Content.Levels;
@@ -26,6 +27,17 @@ public static class LevelList
     /// <summary>The list entry that level number 1, 2, … up to the number of plans plays.</summary>
     public static int EntryOf(int levelNumber) => levelNumber % Plans.Count;
 
+    /// <summary>
+    /// The template of the plan's level, built once per runtime. The splash builds them one a
+    /// frame ahead of the game scene, so the hand-over does not build them all in one frame.
+    /// </summary>
+    public static ObjectTemplate TemplateOf(Runtime runtime, LevelPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(plan);
+        return runtime.Assets.GetOrCreate($"{plan.Name} level", () => LevelBuilder.Build(plan, runtime));
+    }
+
     private static Level[] Build(Runtime runtime)
     {
         var levels = new Level[Plans.Count];
@@ -34,7 +46,7 @@ public static class LevelList
             var plan = Plans[number - 1];
             levels[EntryOf(number)] = new Level
             {
-                levelPrefab = LevelBuilder.Build(plan, runtime),
+                levelPrefab = TemplateOf(runtime, plan),
                 skybox = plan.Look.Sky,
                 levelType = plan.Tutorial ? "Tutorial" : "Path",
                 seed = plan.Spawner.Seed,

@@ -12,6 +12,7 @@ namespace Smashway.Game.Content.Scenes;
 /// <summary>
 /// The scene the game opens on: a hammer swings down beside the title, the title pops up with a
 /// burst of sparks, and after a short hold the logo's animation hands over to the game scene.
+/// Meanwhile the game's levels are built, one a frame.
 /// </summary>
 public static class SplashScene
 {
@@ -45,6 +46,7 @@ public static class SplashScene
         Solids.Place(scene.Create("Ground"), Shape.Plane, new Vector3(0f, 0f, 30f), new Vector3(120f, 1f, 120f), Palette.Grass);
         Solids.Place(scene.Create("Path"), Shape.Cube, new Vector3(0f, -0.45f, 30f), new Vector3(6f, 1f, 80f), Palette.Sand);
         AddLogo(scene);
+        scene.Create("Levels").AddComponent<LevelPreparer>();
     }
 
     private static void AddLogo(Scene scene)
