@@ -33,7 +33,7 @@ public abstract class Component
 
     public InputState Input => Runtime.Input;
 
-    public Log Log => Runtime.Log;
+    public Log Log => Scene.Log;
 
     public GameRandom Random => Scene.Random;
 

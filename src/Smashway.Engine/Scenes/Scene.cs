@@ -1,6 +1,7 @@
 using System.Numerics;
 using Smashway.Engine.Mathematics;
 using Smashway.Engine.Physics;
+using Smashway.Engine.Services.Logging;
 using Smashway.Engine.Timing;
 
 namespace Smashway.Engine.Scenes;
@@ -15,12 +16,13 @@ public sealed class Scene
     private readonly List<SceneObject> endOfFrameDestroys = new();
     private readonly List<(SceneObject Target, double Due)> delayedDestroys = new();
 
-    internal Scene(Runtime runtime, string name, int? buildIndex, GameRandom random)
+    internal Scene(Runtime runtime, string name, int? buildIndex, GameRandom random, Log log)
     {
         Runtime = runtime;
         Name = name;
         BuildIndex = buildIndex;
         Random = random;
+        Log = log;
         Dispatcher = new StepDispatcher(this);
         Routines = new RoutineScheduler(runtime.Time, Dispatcher);
     }
@@ -34,6 +36,9 @@ public sealed class Scene
 
     /// <summary>Where this scene's behaviours draw random numbers: the runtime's own, or a bake's seeded one.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>Where this scene's behaviours write their lines: the runtime's log, or for a bake none that anyone reads.</summary>
+    public Log Log { get; }
 
     /// <summary>True while the scene's build function runs: creation steps wait until it returns.</summary>
     public bool IsLoading { get; private set; }

@@ -1,4 +1,5 @@
 using Smashway.Engine.Mathematics;
+using Smashway.Engine.Services.Logging;
 
 namespace Smashway.Engine.Scenes;
 
@@ -82,7 +83,8 @@ public sealed class SceneManager
     /// <paramref name="source"/> and storing the copy as it then stands, so a level author's command
     /// (spawning, parenting, destroying at once) can shape authored content at build time. The copy
     /// lives in a scratch scene of its own that draws from <c>GameRandom(seed)</c>: the same seed gives
-    /// the same template, and neither the running scene nor the runtime's random numbers are touched.
+    /// the same template, and neither the running scene nor the runtime's random numbers are touched;
+    /// what the command writes to the log goes nowhere.
     /// No behaviour step runs there; the command is a plain call. The source template is left as it
     /// was, and the scratch scene is gone when this returns or throws.
     /// </summary>
@@ -91,7 +93,8 @@ public sealed class SceneManager
     {
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(author);
-        var scratch = new Scene(runtime, $"Bake of {source.Name}", null, new GameRandom(seed));
+        // The command's lines are the author's, about a layout being made: not the player's to read.
+        var scratch = new Scene(runtime, $"Bake of {source.Name}", null, new GameRandom(seed), new Log());
         return scratch.Bake(source, author);
     }
 
@@ -117,7 +120,7 @@ public sealed class SceneManager
     {
         ActiveScene?.Unload();
         var (name, build) = scenes[buildIndex];
-        var scene = new Scene(runtime, name, buildIndex, runtime.Random);
+        var scene = new Scene(runtime, name, buildIndex, runtime.Random, runtime.Log);
         ActiveScene = scene;
 
         // The look belongs to the runtime; each load starts from the defaults so no scene inherits another's fog or sky.

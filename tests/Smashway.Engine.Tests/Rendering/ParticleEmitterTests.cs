@@ -318,9 +318,15 @@ public sealed class ParticleEmitterTests : IDisposable
         var template = new ObjectTemplate("Hit sparks");
         template.Root.Add(new ParticleEmitter { PlayOnStart = false, MaxParticles = 40, BurstCount = 40, RatePerSecond = 0f });
         template.Root.SetActive(false);
+        var warm = scene.Instantiate(template).Get<ParticleEmitter>()!;
         var copy = scene.Instantiate(template).Get<ParticleEmitter>()!;
+        warm.SceneObject.SetActive(true);
         copy.SceneObject.SetActive(true);
         runner.Step();
+
+        // Another copy plays first, so what the runtime does on the first call of any code
+        // (compiling it, loading its types) is over; the copy under test has never played.
+        warm.Play();
 
         // The moment of the hit: the copy's buffer was made with it, not now.
         var before = GC.GetAllocatedBytesForCurrentThread();

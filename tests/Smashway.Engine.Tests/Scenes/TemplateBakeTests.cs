@@ -97,6 +97,19 @@ public sealed class TemplateBakeTests : IDisposable
     }
 
     [Fact]
+    public void WhatTheCommandWritesToTheLogGoesNowhereWhileAGameScenesBehavioursWriteToTheRuntimesLog()
+    {
+        var before = runner.LogSink.Lines.Count;
+
+        Scenes.Bake(Level(), Seed, root => Builder(root).Log.Write("a row is made"));
+
+        Assert.Equal(before, runner.LogSink.Lines.Count);
+        var scene = runner.LoadScene(s => s.Create("Probe").AddComponent<Counter>());
+        scene.FindFirst<Counter>()!.Log.Write("played");
+        Assert.Equal("played", runner.LogSink.Lines[^1]);
+    }
+
+    [Fact]
     public void TheRunningSceneNeitherGainsNorLosesAnythingAndItsPhysicsNeverSeesTheScratchScene()
     {
         var scene = runner.LoadScene(s =>

@@ -2,7 +2,7 @@ using Smashway.Engine.UI;
 using Smashway.Game.Content;
 using Smashway.Game.Content.Levels;
 using Smashway.Game.Content.Scenes;
-using Smashway.Game.Levels;
+using Smashway.Game.Flow;
 
 namespace Smashway.Game.Tests.Content;
 
@@ -23,24 +23,23 @@ public sealed class SplashSceneTests
         Assert.Equal("Level 1", run.Ui.levelVariables[0].Content);
     }
 
-    // Each level's build ends with its spawner's "spawn" line, so the lines count the levels built.
     [Fact]
     public void WhileTheSplashPlaysTheLevelsAreBuiltOneAFrameAndTheGameSceneFindsThemMade()
     {
         using var run = new GameRun(GameContent.FirstSceneName);
-        int Built() => run.Runner.LogSink.Lines.Count(line => line == SpawnLevel.SpawnMessage);
+        var preparer = run.Scene.FindFirst<LevelPreparer>()!;
         var count = LevelList.Plans.Count;
 
+        run.Runner.Step(count - 1);
+        Assert.False(preparer.IsDone);
         run.Runner.Step();
-        Assert.Equal(1, Built());
-        run.Runner.Step(count);
-        Assert.Equal(count, Built());
+        Assert.True(preparer.IsDone);
 
+        var made = LevelList.Plans.Select(plan => LevelList.TemplateOf(run.Runtime(), plan)).ToList();
         run.Runner.StepUntil("the game scene after the splash", () => run.Scene.Name == GameScene.Name, maxFrames: 600);
-        Assert.Equal(count, Built());
         var levels = LevelList.For(run.Runtime());
-        Assert.All(Enumerable.Range(1, count), number =>
-            Assert.Same(LevelList.TemplateOf(run.Runtime(), LevelList.Plans[number - 1]), levels[LevelList.EntryOf(number)].levelPrefab));
+        Assert.All(Enumerable.Range(1, count), number => Assert.Same(made[number - 1], levels[LevelList.EntryOf(number)].levelPrefab));
+        Assert.Same(levels[1], run.Game.levels[1]);
     }
 
     [Fact]
