@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Smashway.Desktop.CommandLine;
+using Smashway.Desktop.Replay;
 using Smashway.Desktop.Sound;
 
 namespace Smashway.Desktop.Hosting;
@@ -11,19 +11,14 @@ internal static class HeadlessHost
     {
         try
         {
-            var clock = Stopwatch.StartNew();
-            using var runtime = GameStartup.CreateRuntime(options);
-            using var recording = AudioRecording.Start(runtime, options.AudioRecordingPath);
-            runtime.Input.FeedScreenSize(options.Width, options.Height);
-            var step = FrameClock.Fixed();
-            long frames = 0;
-            for (; options.Frames is not { } limit || frames < limit; frames++)
-            {
-                runtime.Step(step.NextDelta());
-            }
-
-            output.WriteLine($"Ran {frames} frames ({frames * FrameClock.FixedDelta:0.##} s of play) in {clock.Elapsed.TotalSeconds:0.###} s.");
-            return 0;
+            using var session = PlaySession.Prepare(options, output);
+            Play(session);
+            return session.Finish(output, error);
+        }
+        catch (RefusedReplayException e)
+        {
+            error.WriteLine($"Smashway: {e.Message}");
+            return 2;
         }
         catch (CannotStartException e)
         {
@@ -34,6 +29,19 @@ internal static class HeadlessHost
         {
             error.WriteLine($"Smashway stopped: {e}");
             return 1;
+        }
+    }
+
+    // Everything is on disk once the runtime is disposed, before the session finishes.
+    private static void Play(PlaySession session)
+    {
+        var options = session.Options;
+        using var runtime = session.Begin(options.Width, options.Height);
+        using var recording = AudioRecording.Start(runtime, options.AudioRecordingPath);
+        var clock = FrameClock.Fixed();
+        while (session.NextFrame(runtime, clock.NextDelta(), options.Width, options.Height, person: null, out var delta))
+        {
+            runtime.Step(delta);
         }
     }
 }
