@@ -44,6 +44,9 @@ internal sealed class PlaySession : IDisposable
     /// <summary>Whether a person's input counts: not while the built-in player or a recording plays.</summary>
     public bool TakesPersonInput => bot is null && replay is null;
 
+    /// <summary>Whether the run is one a person or a script will want the outcome of: the built-in player's, a replay or a recording. A person's plain game in a window ends quietly.</summary>
+    public bool HasOutcomeToTell => bot is not null || replay is not null || Options.RecordPath is not null;
+
     /// <summary>Reads and checks a replay (refusing it with <see cref="RefusedReplayException"/>), or notes the player's data as a recorded run starts.</summary>
     public static PlaySession Prepare(CommandLineOptions options, TextWriter output)
     {

@@ -24,7 +24,7 @@ internal static class WindowHost
             }
 
             var saved = PlayInWindow(session);
-            var exit = session.Finish(output, error);
+            var exit = session.Finish(session.HasOutcomeToTell ? output : TextWriter.Null, error);
             return saved ? exit : 1;
         }
         catch (RefusedReplayException e)

@@ -10,7 +10,7 @@ namespace Smashway.Desktop.Input;
 /// is the mouse, in engine pixels (origin bottom-left, y up). The mouse button's presses and
 /// releases since the last frame go first, in order, where the window system reports them as they
 /// happen (see <see cref="X11ButtonHook"/>), so that a click shorter than a frame still counts; then
-/// its state now, which mends anything missed. Any key or mouse button counts as held; Esc and the
+/// its state now, which mends anything missed. A tap of Space or Esc shorter than a frame counts too. Any key or mouse button counts as held; Esc and the
 /// gamepad's start button are the cancel (pause, close, back). A window without focus holds
 /// nothing, so a press never sticks after Alt-Tab. Made once the window is open.
 /// </summary>
@@ -33,6 +33,7 @@ internal sealed class DesktopInput : IDisposable
     {
         ArgumentNullException.ThrowIfNull(frame);
         frame.PointerPosition = ToEngine(Raylib.GetMousePosition(), frame.ScreenHeight);
+        var (spacePressed, escapes) = TakeKeyPresses();
         if (!Raylib.IsWindowFocused())
         {
             edges.Clear();
@@ -42,7 +43,7 @@ internal sealed class DesktopInput : IDisposable
         }
 
         edges.FeedTo(button, frame, Raylib.IsMouseButtonDown(MouseButton.Left));
-        button.Poll(frame, ButtonSource.Space, Raylib.IsKeyPressed(KeyboardKey.Space), Raylib.IsKeyReleased(KeyboardKey.Space), Raylib.IsKeyDown(KeyboardKey.Space));
+        button.Poll(frame, ButtonSource.Space, spacePressed, Raylib.IsKeyReleased(KeyboardKey.Space), Raylib.IsKeyDown(KeyboardKey.Space));
         button.Poll(
             frame,
             ButtonSource.Gamepad,
@@ -51,11 +52,7 @@ internal sealed class DesktopInput : IDisposable
             Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
         frame.KeysHeld = AnyMouseButtonDown() || AnyKeyDown();
         frame.Scroll = Raylib.GetMouseWheelMove();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            frame.Cancels++;
-        }
-
+        frame.Cancels += escapes;
         if (Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight))
         {
             frame.Cancels++;
@@ -67,6 +64,22 @@ internal sealed class DesktopInput : IDisposable
 
     /// <summary>From window pixels (origin top-left, y down) to engine pixels (origin bottom-left, y up).</summary>
     public static Vector2 ToEngine(Vector2 windowPosition, int screenHeight) => new(windowPosition.X, screenHeight - windowPosition.Y);
+
+    // A key pressed and let go again between two frames is neither pressed nor down in raylib's
+    // state of the keys, only in its queue of the keys pressed since the last frame: so the queue
+    // decides whether Space went down and how often Esc did. Emptied every frame, focus or not.
+    private static (bool SpacePressed, int Escapes) TakeKeyPresses()
+    {
+        var spacePressed = false;
+        var escapes = 0;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            spacePressed |= key == KeyboardKey.Space;
+            escapes += key == KeyboardKey.Escape ? 1 : 0;
+        }
+
+        return (spacePressed, escapes);
+    }
 
     private static bool AnyMouseButtonDown()
     {
