@@ -68,22 +68,6 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains($"--replay cannot be used with {conflict[0]}: ", error, StringComparison.Ordinal);
     }
 
-    [Theory]
-    [InlineData(new[] { "--record" }, "--record", "needs a value")]
-    [InlineData(new[] { "--replay" }, "--replay", "needs a value")]
-    [InlineData(new[] { "--replay", "missing.rec" }, "--replay 'missing.rec'", "does not exist")]
-    [InlineData(new[] { "--record", "missing/run.rec" }, "--record 'missing/run.rec'", "does not exist")]
-    [InlineData(new[] { "--headless", "--record", "run.rec" }, "--record with --headless", "needs --frames or --autoplay")]
-    public void BadRecordingOptionsExitWithTwoAndNameTheProblem(string[] args, string named, string detail)
-    {
-        var (exit, output, error) = Run(args);
-
-        Assert.Equal(2, exit);
-        Assert.Empty(output);
-        Assert.Contains(named, error, StringComparison.Ordinal);
-        Assert.Contains(detail, error, StringComparison.Ordinal);
-    }
-
     [Fact]
     public void AReplayOfAFolderIsRefused()
     {
@@ -175,6 +159,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--scheme", "dragdrop" }, "joystick, drag or swerve", "'dragdrop'")]
     [InlineData(new[] { "--author", "yes" }, "'yes'", "not an option")]
     [InlineData(new[] { "--author=yes" }, "'--author=yes'", "not an option")]
+    [InlineData(new[] { "--record" }, "--record", "needs a value")]
+    [InlineData(new[] { "--replay" }, "--replay", "needs a value")]
+    [InlineData(new[] { "--replay", "missing.rec" }, "--replay 'missing.rec'", "does not exist")]
+    [InlineData(new[] { "--record", "missing/run.rec" }, "--record 'missing/run.rec'", "does not exist")]
+    [InlineData(new[] { "--headless", "--record", "run.rec" }, "--record with --headless", "needs --frames or --autoplay")]
     public void BadCommandLinesExitWithTwoAndNameTheProblem(string[] args, string named, string detail)
     {
         var (exit, output, error) = Run(args);

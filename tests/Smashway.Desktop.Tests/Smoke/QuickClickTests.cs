@@ -7,7 +7,7 @@ namespace Smashway.Desktop.Tests.Smoke;
 /// Clicks the running game with xdotool, whose press and release follow each other at once, far
 /// inside one frame, and watches the screen for the answers: the start hint goes (the game saw a
 /// press) and the pause button opens the pause panel (a button acts on a press and its release).
-/// Reading the button once a frame sees neither. Skipped, saying why, without Xvfb or xdotool.
+/// Reading the button once a frame sees neither. The same for taps of Space and Esc. Skipped, saying why, without Xvfb or xdotool.
 /// </summary>
 [Collection(WindowRuns.Name)]
 public sealed class QuickClickTests
@@ -34,7 +34,32 @@ public sealed class QuickClickTests
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(200);
 
     [DisplayFact]
-    public async Task AClickShorterThanAFrameIsSeenAsAPressAndARelease()
+    public Task AClickShorterThanAFrameIsSeenAsAPressAndARelease() => WithGameAsync(async (xdotool, display, program) =>
+    {
+        Run(xdotool, display, "mousemove", WorldX, WorldY, "click", "1");
+        var started = await WatchAsync(program, display, frame => !HintShows(frame));
+        Assert.True(started is not null, "After a click on the world the \"Tap to start\" hint still shows: the game saw no press.");
+
+        Run(xdotool, display, "mousemove", PauseX, PauseY, "click", "1");
+        var paused = await WatchAsync(program, display, PanelShows);
+        Assert.True(paused is not null, $"After a click on the pause button no pause panel shows: the button saw no press and release. {FrameMeasure.Describe(ScreenGrab.Take(display, Width, Height), PausePanelBody)}");
+    });
+
+    // xdotool's key taps, like its clicks, press and let go far inside one frame.
+    [DisplayFact]
+    public Task ATapOfSpaceStartsTheRunAndATapOfEscPausesIt() => WithGameAsync(async (xdotool, display, program) =>
+    {
+        Run(xdotool, display, "mousemove", WorldX, WorldY, "key", "space");
+        var started = await WatchAsync(program, display, frame => !HintShows(frame));
+        Assert.True(started is not null, "After a tap of Space the \"Tap to start\" hint still shows: the game saw no press.");
+
+        Run(xdotool, display, "key", "Escape");
+        var paused = await WatchAsync(program, display, PanelShows);
+        Assert.True(paused is not null, $"After a tap of Esc no pause panel shows: the game saw no cancel. {FrameMeasure.Describe(ScreenGrab.Take(display, Width, Height), PausePanelBody)}");
+    });
+
+    // Starts the game in a window of its own, waits for the game scene, runs the check, and ends the program.
+    private static async Task WithGameAsync(Func<string, string, Process, Task> check)
     {
         var xdotool = DisplayRequirement.FindProgram("xdotool") ?? throw new DisplayUnavailableException(
             $"No xdotool for the click smoke test: it is not on PATH (install the xdotool package, or run .ci/run). Set {DisplayRequirement.Variable}=1 to make this a failure.");
@@ -48,15 +73,8 @@ public sealed class QuickClickTests
         {
             var waiting = await WatchAsync(program, display.Name, frame => GameSceneSides.PauseButtonIsAtTheTopRight(frame) is null && HintShows(frame));
             Assert.True(waiting is not null, "The game scene never showed its pause button and its start hint.");
-            Assert.False(PanelShows(waiting), "The pause panel's check passes before any click, so it cannot see the click.");
-
-            Click(xdotool, display.Name, WorldX, WorldY);
-            var started = await WatchAsync(program, display.Name, frame => !HintShows(frame));
-            Assert.True(started is not null, "After a click on the world the \"Tap to start\" hint still shows: the game saw no press.");
-
-            Click(xdotool, display.Name, PauseX, PauseY);
-            var paused = await WatchAsync(program, display.Name, PanelShows);
-            Assert.True(paused is not null, $"After a click on the pause button no pause panel shows: the button saw no press and release. {FrameMeasure.Describe(ScreenGrab.Take(display.Name, Width, Height), PausePanelBody)}");
+            Assert.False(PanelShows(waiting), "The pause panel's check passes before any input, so it cannot see the input.");
+            await check(xdotool, display.Name, program);
         }
         catch (Exception) when (program.HasExited)
         {
@@ -106,19 +124,18 @@ public sealed class QuickClickTests
         return null;
     }
 
-    // Moves the pointer there, then presses and releases the first button at once.
-    private static void Click(string xdotool, string displayName, string x, string y)
+    private static void Run(string xdotool, string displayName, params string[] arguments)
     {
         var start = new ProcessStartInfo(xdotool) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var argument in (string[])["mousemove", x, y, "click", "1"])
+        foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
 
         start.Environment["DISPLAY"] = displayName;
-        using var click = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
-        var said = click.StandardError.ReadToEnd();
-        click.WaitForExit();
-        Assert.True(click.ExitCode == 0, $"xdotool failed with exit code {click.ExitCode}: {said}");
+        using var xdo = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        var said = xdo.StandardError.ReadToEnd();
+        xdo.WaitForExit();
+        Assert.True(xdo.ExitCode == 0, $"xdotool failed with exit code {xdo.ExitCode}: {said}");
     }
 }
