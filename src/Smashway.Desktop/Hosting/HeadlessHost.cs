@@ -1,5 +1,4 @@
 using Smashway.Desktop.CommandLine;
-using Smashway.Desktop.Replay;
 using Smashway.Desktop.Sound;
 
 namespace Smashway.Desktop.Hosting;
@@ -7,30 +6,12 @@ namespace Smashway.Desktop.Hosting;
 /// <summary>Runs the game with no window and no sound device on a virtual 60 Hz clock, as fast as it goes; the sound can still be recorded.</summary>
 internal static class HeadlessHost
 {
-    public static int Run(CommandLineOptions options, TextWriter output, TextWriter error)
+    public static int Run(CommandLineOptions options, TextWriter output, TextWriter error) => HostFailures.Run(error, () =>
     {
-        try
-        {
-            using var session = PlaySession.Prepare(options, output);
-            Play(session);
-            return session.Finish(output, error);
-        }
-        catch (RefusedReplayException e)
-        {
-            error.WriteLine($"Smashway: {e.Message}");
-            return 2;
-        }
-        catch (CannotStartException e)
-        {
-            error.WriteLine($"Smashway: {e.Message}");
-            return 1;
-        }
-        catch (Exception e)
-        {
-            error.WriteLine($"Smashway stopped: {e}");
-            return 1;
-        }
-    }
+        using var session = PlaySession.Prepare(options, output);
+        Play(session);
+        return session.Finish(output, error);
+    });
 
     // Everything is on disk once the runtime is disposed, before the session finishes.
     private static void Play(PlaySession session)

@@ -41,9 +41,6 @@ internal sealed class PlaySession : IDisposable
     /// <summary>Frames stepped so far.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>Whether a person's input counts: not while the built-in player or a recording plays.</summary>
-    public bool TakesPersonInput => bot is null && replay is null;
-
     /// <summary>Whether the run is one a person or a script will want the outcome of: the built-in player's, a replay or a recording. A person's plain game in a window ends quietly.</summary>
     public bool HasOutcomeToTell => bot is not null || replay is not null || Options.RecordPath is not null;
 
@@ -114,7 +111,7 @@ internal sealed class PlaySession : IDisposable
     /// Gets the next frame's input to the game and says how long a step it is; false when the run is
     /// over and no more frames are to be stepped.
     /// </summary>
-    /// <param name="person">The window's input, read when <see cref="TakesPersonInput"/>; null headless.</param>
+    /// <param name="person">The window's input, read unless the built-in player or a recording plays; null headless.</param>
     public bool NextFrame(Runtime runtime, double clockDelta, int screenWidth, int screenHeight, DesktopInput? person, out double delta)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -2,7 +2,6 @@ using Raylib_cs;
 using Smashway.Desktop.CommandLine;
 using Smashway.Desktop.Input;
 using Smashway.Desktop.Rendering;
-using Smashway.Desktop.Replay;
 using Smashway.Desktop.Sound;
 
 namespace Smashway.Desktop.Hosting;
@@ -12,37 +11,19 @@ internal static class WindowHost
 {
     public const string Title = "Smashway";
 
-    public static int Run(CommandLineOptions options, TextWriter output, TextWriter error)
+    public static int Run(CommandLineOptions options, TextWriter output, TextWriter error) => HostFailures.Run(error, () =>
     {
-        try
+        // A replay is read and checked before any window opens, and the window opens at its size.
+        using var session = PlaySession.Prepare(options, output);
+        if (!OpenWindow(session.Options, error))
         {
-            // A replay is read and checked before any window opens, and the window opens at its size.
-            using var session = PlaySession.Prepare(options, output);
-            if (!OpenWindow(session.Options, error))
-            {
-                return 1;
-            }
+            return 1;
+        }
 
-            var saved = PlayInWindow(session);
-            var exit = session.Finish(session.HasOutcomeToTell ? output : TextWriter.Null, error);
-            return saved ? exit : 1;
-        }
-        catch (RefusedReplayException e)
-        {
-            error.WriteLine($"Smashway: {e.Message}");
-            return 2;
-        }
-        catch (CannotStartException e)
-        {
-            error.WriteLine($"Smashway: {e.Message}");
-            return 1;
-        }
-        catch (Exception e)
-        {
-            error.WriteLine($"Smashway stopped: {e}");
-            return 1;
-        }
-    }
+        var saved = PlayInWindow(session);
+        var exit = session.Finish(session.HasOutcomeToTell ? output : TextWriter.Null, error);
+        return saved ? exit : 1;
+    });
 
     private static bool OpenWindow(CommandLineOptions options, TextWriter error)
     {
@@ -102,7 +83,6 @@ internal static class WindowHost
         using var sound = SoundDevice.Open(runtime);
         using var recording = AudioRecording.Start(runtime, options.AudioRecordingPath);
         var clock = options.FixedStep ? FrameClock.Fixed() : FrameClock.Wall();
-        var person = session.TakesPersonInput ? input : null;
         var targetFrameRate = -1;
         while (!Raylib.WindowShouldClose())
         {
@@ -117,7 +97,7 @@ internal static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            if (!session.NextFrame(runtime, clock.NextDelta(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), person, out var delta))
+            if (!session.NextFrame(runtime, clock.NextDelta(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), input, out var delta))
             {
                 break;
             }
