@@ -75,6 +75,19 @@ public sealed class RefusedReplayTests(IdleRecording recording) : IClassFixture<
         Assert.Equal("{}", File.ReadAllText(folder.File("data/preferences.json")));
     }
 
+    // With its file gone, the store loads the backup: that is where the run would start from.
+    [Fact]
+    public void ADataFolderWithOnlyABackupOfThePreferencesIsNotAnEmptyOne()
+    {
+        Directory.CreateDirectory(folder.File("data"));
+        File.WriteAllText(folder.File("data/preferences.json.bak"), "{}");
+
+        var (exit, _, error) = Replay(recording.Text);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("this folder has no preferences.json but a preferences.json.bak whose SHA-256 is 44136fa355b3678a1146ad16f7e8649e94fb4fc21fe77e8310c060f61caaff8a", error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AReplayThatEndsOtherwiseThanTheRecordingSaysSo()
     {
