@@ -5,6 +5,7 @@ using Smashway.Engine.Services.Analytics;
 using Smashway.Game.Autoplay;
 using Smashway.Game.Content;
 using Smashway.Game.Content.Scenes;
+using Smashway.Game.Hero;
 using Smashway.Game.Tests.Content;
 
 namespace Smashway.Game.Tests.WholeGame;
@@ -21,12 +22,14 @@ internal sealed class WholeGameRun : IDisposable
 
     private readonly TempFolder folder = new();
     private readonly List<PlayedLevel> played = new();
+    private readonly string preferencesFile;
     private Scene? lastScene;
     private bool closed;
 
     public WholeGameRun()
     {
         Game = new GameRun(GameContent.FirstSceneName, folder.Path);
+        preferencesFile = Runtime.Preferences.FilePath;
     }
 
     public GameRun Game { get; }
@@ -41,14 +44,17 @@ internal sealed class WholeGameRun : IDisposable
         Game.Runner.StepUntil("the game scene after the splash", () => Game.Scene.Name == GameScene.Name, maxFrames: 600);
 
     /// <summary>
-    /// Before each frame the bot reads the scene and sets the pointer; then the frame runs. Stops,
-    /// without stepping again, as soon as the bot says it has won its last level or lost one.
+    /// Before each frame the bot reads the scene and sets the pointer, and nothing else; then the
+    /// frame runs. Stops, without stepping again, as soon as the bot says it has won its last level
+    /// or lost one.
     /// </summary>
     public AutoPlayerState Play(AutoPlayer bot, int maxFrames)
     {
         for (var frame = 0; frame < maxFrames; frame++)
         {
+            var before = SceneGlance.Of(Game);
             bot.Decide(Runtime);
+            Assert.Equal(before, SceneGlance.Of(Game));
             if (bot.State != AutoPlayerState.Playing)
             {
                 return bot.State;
@@ -60,8 +66,15 @@ internal sealed class WholeGameRun : IDisposable
             Note();
         }
 
-        var level = Played.Count > 0 ? Played[^1] : null;
-        throw new TimeoutException($"The bot played {maxFrames} frames without an end: {level?.Number.ToString() ?? "no level"}, {bot.LevelsWon} levels won, still {bot.State}.");
+        throw new TimeoutException($"The bot played {maxFrames} frames without an end, {bot.LevelsWon} levels won: {WhereTheHeroIs()}.");
+    }
+
+    /// <summary>For a failure's message: the level, the frame, and where the hero stands with what power.</summary>
+    public string WhereTheHeroIs()
+    {
+        var hero = Game.Scene.FindFirst<PlayerController>();
+        var place = hero is null ? "no hero" : $"the hero {(hero.bossFight ? "at the boss" : "on the path")} at z {hero.Transform.Position.Z:0.##} with power {hero.Power}";
+        return $"level {Game.Game.levelNumber}, frame {Runtime.Time.FrameCount}, {place}";
     }
 
     /// <summary>The program's exit: every report written, the preferences saved.</summary>
@@ -77,13 +90,15 @@ internal sealed class WholeGameRun : IDisposable
         closed = true;
     }
 
-    /// <summary>The integers of the preference file on disk, after <see cref="Close"/>.</summary>
-    public Dictionary<string, int> StoredIntegers()
+    /// <summary>The preference file on disk, after <see cref="Close"/>: its integers and its floats.</summary>
+    public (Dictionary<string, int> Integers, Dictionary<string, float> Floats) StoredPreferences()
     {
         Assert.True(closed, "Read the preference file once the program has closed.");
-        using var json = JsonDocument.Parse(File.ReadAllText(folder.File("preferences.json")));
-        Assert.Empty(json.RootElement.GetProperty("floats").EnumerateObject());
-        return json.RootElement.GetProperty("ints").EnumerateObject().ToDictionary(entry => entry.Name, entry => entry.Value.GetInt32());
+        using var json = JsonDocument.Parse(File.ReadAllText(preferencesFile));
+        var root = json.RootElement;
+        return (
+            root.GetProperty("ints").EnumerateObject().ToDictionary(entry => entry.Name, entry => entry.Value.GetInt32()),
+            root.GetProperty("floats").EnumerateObject().ToDictionary(entry => entry.Name, entry => entry.Value.GetSingle()));
     }
 
     /// <summary>The lines of the analytics log on disk, after <see cref="Close"/>, each checked to hold exactly a report's fields.</summary>
@@ -95,7 +110,11 @@ internal sealed class WholeGameRun : IDisposable
 
     public void Dispose()
     {
-        Game.Dispose();
+        if (!closed)
+        {
+            Game.Dispose();
+        }
+
         folder.Dispose();
     }
 
