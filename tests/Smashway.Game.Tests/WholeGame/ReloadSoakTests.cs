@@ -64,21 +64,26 @@ public sealed class ReloadSoakTests(ITestOutputHelper output)
         }
     }
 
-    // The first tap starts the walk, and more swing the hammer. Once a round, the first level is
-    // walked past its first skeleton, so the hammer breaks it and strikes a wall too: hit effects,
-    // flying bones and shards, the hit stop.
+    // The first tap starts the walk, and more swing the hammer. Whenever the first level of the
+    // list comes round, he walks on past its first skeleton, so the hammer strikes a wall and
+    // breaks the skeleton: hit effects, flying bones, the hit stop.
     private static void Play(GameRun run)
     {
         run.Runner.Step();
         var hero = run.Scene.FindFirst<PlayerController>()!;
-        var until = run.Game.levelNumber % LevelList.Plans.Count == 1
-            ? run.Scene.FindAll<SkeletonController>().Min(skeleton => skeleton.Transform.Position.Z) + 2f
-            : hero.Transform.Position.Z + 3f;
+        var skeletons = run.Scene.FindAll<SkeletonController>();
+        var firstLevel = LevelList.EntryOf(run.Game.levelNumber) == LevelList.EntryOf(1);
+        var until = firstLevel ? skeletons.Min(skeleton => skeleton.Transform.Position.Z) + 2f : hero.Transform.Position.Z + 3f;
         while (hero.Transform.Position.Z < until)
         {
             run.Runner.Tap(Middle);
             run.Runner.Step(10);
             Assert.False(run.Game.isGameFinished, $"Level {run.Game.levelNumber}: the hero was defeated at z {hero.Transform.Position.Z:0.#}.");
+        }
+
+        if (firstLevel)
+        {
+            Assert.True(run.Scene.FindAll<SkeletonController>().Count < skeletons.Count, $"Level {run.Game.levelNumber}: the hammer broke no skeleton on the way.");
         }
     }
 
