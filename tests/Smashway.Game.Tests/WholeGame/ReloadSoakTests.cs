@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Smashway.Engine.Physics;
 using Smashway.Engine.Scenes;
 using Smashway.Game.Content.Animations;
@@ -38,7 +39,7 @@ public sealed class ReloadSoakTests(ITestOutputHelper output)
         for (var reload = 1; reload <= Reloads; reload++)
         {
             Play(run);
-            left.Add(new WeakReference<Scene>(run.Scene));
+            left.Add(Weakly(run));
             WinAndGoOn(run);
             if (reload % SampleEvery == 0)
             {
@@ -46,8 +47,7 @@ public sealed class ReloadSoakTests(ITestOutputHelper output)
                 samples.Add(Sample(run));
                 output.WriteLine(samples[^1].ToString());
 
-                // The scene just left may still be held for a while; none before it.
-                Assert.All(left.SkipLast(1), scene => Assert.False(scene.TryGetTarget(out _), "A scene left behind was never collected."));
+                Assert.All(left, scene => Assert.False(scene.TryGetTarget(out _), "A scene left behind was never collected."));
                 left.Clear();
             }
         }
@@ -98,6 +98,10 @@ public sealed class ReloadSoakTests(ITestOutputHelper output)
         Assert.NotSame(won, run.Scene);
         Assert.Equal(level + 1, run.Game.levelNumber);
     }
+
+    // Taken here, so that no reference to the scene stays behind on the test's own stack.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<Scene> Weakly(GameRun run) => new(run.Scene);
 
     private static SceneCounts Sample(GameRun run)
     {
