@@ -76,7 +76,7 @@ public sealed class WholeRunTests
         AssertTimeOf(run.Played[1], reports[3]);
     }
 
-    [Fact(Skip = "The built-in player loses level 5 on the path when it starts it a few frames after the splash: it meets the wall at z 39, which needs 25, with power 20, the power-ups at z 23 and 32 left standing.")]
+    [Fact]
     public void ThePausePanelsLevelSelectTakesThePlayerToLevelFiveWhichTheBotThenWins()
     {
         using var run = new WholeGameRun();
