@@ -11,11 +11,13 @@ namespace Smashway.Desktop.Tests.Replay;
 [Collection(WindowRuns.Name)]
 public sealed class WindowedRecordingTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
+    // A small window: software GL draws it faster, and the player finds his way on any size.
+    private const int Width = 640;
+    private const int Height = 360;
 
-    // Thirty seconds of play: into level 1's path, with its start reported and its preferences saved.
-    private const int Frames = 1800;
+    // Fifteen seconds of play (a window shows at most 60 frames a second): into level 1's path, past
+    // its first shrines and skeletons, with its start reported and its preferences saved.
+    private const int Frames = 900;
 
     // Generous: software GL on a busy machine, and the first start of the program.
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(300);
@@ -37,13 +39,13 @@ public sealed class WindowedRecordingTests
 
         var run = await ProgramProcess.RunAsync(arguments, environment => GameRunFixture.SetUpEnvironment(environment, folder.Path, display.Name), folder.Path, Patience);
         Assert.True(!run.TimedOut && run.ExitCode == 0, run.Transcript);
-        Assert.Contains($"Ran {Frames} frames (30 s of play).", run.Output, StringComparison.Ordinal);
+        Assert.Contains($"Ran {Frames} frames (15 s of play).", run.Output, StringComparison.Ordinal);
 
         var replayData = folder.File("replay-data");
         var (exit, output, error) = ProgramRunner.Run("--headless", "--replay", record, "--data-dir", replayData);
 
         Assert.True(exit == 0, error);
-        Assert.Equal($"Ran {Frames} frames (30 s of play).", output.TrimEnd());
+        Assert.Equal($"Ran {Frames} frames (15 s of play).", output.TrimEnd());
         foreach (var name in (string[])["preferences.json", "analytics.jsonl"])
         {
             Assert.True(File.Exists(Path.Combine(windowData, name)), $"The window's run left no {name}.\n{run.Transcript}");
