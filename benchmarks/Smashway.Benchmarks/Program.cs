@@ -22,6 +22,13 @@ public static class Program
             return;
         }
 
+        // The start is a process's first second: one process a measurement.
+        if (args is [StartUp.Flag])
+        {
+            StartUp.Run(Console.Out);
+            return;
+        }
+
         // The yardstick for the program's start: a bare Raylib-cs window that shows one frame and closes.
         if (args is [BareWindowFlag])
         {
