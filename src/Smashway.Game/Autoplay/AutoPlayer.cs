@@ -1,15 +1,32 @@
 using System.Numerics;
 using Smashway.Engine;
+using Smashway.Engine.Scenes;
+using Smashway.Engine.UI;
+using Smashway.Game.Content.Animations;
+using Smashway.Game.Flow;
+using Smashway.Game.Hero;
 
 namespace Smashway.Game.Autoplay;
 
 /// <summary>
 /// A built-in player. Before each frame it reads the scene as the last frame left it and decides
 /// where the primary pointer is and whether it is down; the host feeds that to the input state like
-/// a mouse's. It never changes the scene.
+/// a mouse's. It never changes the scene. On the path it reads what is ahead (<see cref="PathReader"/>),
+/// at the boss it taps and blocks (<see cref="BossReader"/>), and on a win panel it presses "Next level".
 /// </summary>
 public sealed class AutoPlayer
 {
+    // Frames a tap holds the pointer down: well inside the game's tap window.
+    private const int TapFrames = 2;
+
+    private readonly PathReader path = new();
+    private readonly BossReader boss = new();
+    private Scene? scene;
+    private int downFrames;
+    private bool holding;
+    private double winSeenAt = double.NaN;
+    private int leaving;
+
     /// <param name="lastLevel">The level number whose win ends the run.</param>
     public AutoPlayer(int lastLevel)
     {
@@ -40,6 +57,158 @@ public sealed class AutoPlayer
     public void Decide(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        throw new NotImplementedException();
+        if (!ReferenceEquals(runtime.Scenes.ActiveScene, scene))
+        {
+            EnterScene(runtime.Scenes.ActiveScene);
+        }
+
+        var game = scene?.FindFirst<GameControl>();
+        if (State != AutoPlayerState.Playing || game is null)
+        {
+            PointerDown = false;
+            return;
+        }
+
+        if (FinishTap())
+        {
+            return;
+        }
+
+        if (game.isGameFinished)
+        {
+            AtTheEnd(runtime, game);
+            return;
+        }
+
+        PointerPosition = PlayPlace(runtime);
+        var hero = scene!.FindFirst<PlayerController>();
+        if (!game.isGameStarted || hero is null)
+        {
+            Tap();
+        }
+        else if (hero.bossFight)
+        {
+            Fight();
+        }
+        else if (path.WantsSwing(scene, hero, runtime.Time.RealTimeSinceStartup))
+        {
+            Tap();
+        }
+    }
+
+    // A level left by its "Next level" counts as won once the next one is there.
+    private void EnterScene(Scene? next)
+    {
+        if (leaving > 0)
+        {
+            LevelsWon++;
+            State = leaving >= LastLevel ? AutoPlayerState.Won : State;
+            leaving = 0;
+        }
+
+        scene = next;
+        downFrames = 0;
+        holding = false;
+        PointerDown = false;
+        winSeenAt = double.NaN;
+        path.Reset();
+        boss.Reset();
+    }
+
+    // Where a tap lands on nothing of the interface: the middle of the screen, a little low.
+    private static Vector2 PlayPlace(Runtime runtime) => new(runtime.Input.ScreenWidth * 0.5f, runtime.Input.ScreenHeight * 0.42f);
+
+    private void Tap()
+    {
+        PointerDown = true;
+        downFrames = 1;
+    }
+
+    // A tap under way is held for its frames, then let go.
+    private bool FinishTap()
+    {
+        if (downFrames == 0)
+        {
+            return false;
+        }
+
+        if (downFrames++ < TapFrames)
+        {
+            return true;
+        }
+
+        downFrames = 0;
+        PointerDown = false;
+        return true;
+    }
+
+    private void Fight()
+    {
+        var ui = scene!.FindFirst<UIControl>();
+        var warning = ui?.redIndicator?.Transform.LocalScale.X ?? 0f;
+        var action = boss.Decide(scene, warning, holding, Blocks);
+        switch (action)
+        {
+            case BossReader.Action.Raise:
+                holding = true;
+                PointerDown = true;
+                break;
+            case BossReader.Action.Lower:
+                holding = false;
+                PointerDown = false;
+                break;
+            case BossReader.Action.Tap:
+                Tap();
+                break;
+        }
+    }
+
+    // The level is over: the win panel's "Next level" once its entrance has played, or the loss noted.
+    private void AtTheEnd(Runtime runtime, GameControl game)
+    {
+        holding = false;
+        PointerDown = false;
+        var ui = scene!.FindFirst<UIControl>();
+        if (ui?.losePanel is { ActiveSelf: true })
+        {
+            State = AutoPlayerState.Lost;
+            LostLevel = game.levelNumber;
+            return;
+        }
+
+        if (ui?.winPanel is not { ActiveSelf: true } || Button(ui.winPanel, "NextLevelButton") is not { } next)
+        {
+            return;
+        }
+
+        var now = runtime.Time.RealTimeSinceStartup;
+        if (double.IsNaN(winSeenAt))
+        {
+            winSeenAt = now;
+        }
+
+        if (now - winSeenAt < InterfaceAnimations.WinPanelEntrance)
+        {
+            return;
+        }
+
+        PointerPosition = next.Get<UiRect>()!.ScreenRect.Center;
+        Tap();
+        leaving = game.levelNumber;
+    }
+
+    private static SceneObject? Button(SceneObject panel, string name)
+    {
+        var transform = panel.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).SceneObject;
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
     }
 }

@@ -1,8 +1,10 @@
 using Smashway.Engine.Services.Analytics;
+using Smashway.Game.Autoplay;
 using Smashway.Game.Boss;
 using Smashway.Game.Content.Animations;
 using Smashway.Game.Tests.Content;
 using Smashway.Game.Tests.Flow;
+using Smashway.Game.Tests.Playthrough;
 
 namespace Smashway.Game.Tests.Boss;
 
@@ -18,13 +20,14 @@ public sealed class LevelWinTests
         using (var run = new GameRun(dataFolder: folder.Path))
         {
             Assert.Equal(1, run.Game.levelNumber);
-            var player = new ScriptedPlayer(run.Runner);
+            var player = new AutoPlayer(lastLevel: 1);
 
             // The teaching boss is weak, but not so weak that the hold it teaches is never needed.
             var stuns = 0;
             var wasStunned = false;
-            player.PlayUntil("the boss's fall", () =>
+            run.Runner.StepUntil("the boss's fall", () =>
             {
+                player.Feed(run.Runtime());
                 var boss = run.Scene.FindFirst<BossController>();
                 stuns += boss is { isStun: true } && !wasStunned ? 1 : 0;
                 wasStunned = boss is { isStun: true };

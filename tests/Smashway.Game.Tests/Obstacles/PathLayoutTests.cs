@@ -1,8 +1,10 @@
 using System.Numerics;
+using Smashway.Game.Autoplay;
 using Smashway.Game.Content.Scenes;
 using Smashway.Game.Flow;
 using Smashway.Game.Hero;
 using Smashway.Game.Tests.Content;
+using Smashway.Game.Tests.Playthrough;
 
 namespace Smashway.Game.Tests.Obstacles;
 
@@ -48,14 +50,13 @@ public sealed class PathLayoutTests
         }
 
         using var run = Load(level);
-        run.Runner.Step();
-        run.Runner.Tap(new Vector2(640f, 300f));
         var hero = run.Scene.FindFirst<PlayerController>()!;
-        var reader = new PathPlayer(run.Runner, hero);
-        for (var turn = 0; turn < WalkFrames && !hero.bossFight && !run.Game.isGameFinished; turn++)
+        var reader = new AutoPlayer(level);
+        run.Runner.StepUntil("the end of the walk", () =>
         {
-            reader.Play();
-        }
+            reader.Feed(run.Runtime());
+            return hero.bossFight || run.Game.isGameFinished;
+        }, WalkFrames);
 
         Assert.True(hero.bossFight, $"A player who picks his side should reach the boss; he stopped at z {hero.Transform.Position.Z} with {hero.Power} power.");
         Assert.False(run.Game.isGameFinished);

@@ -1,43 +1,43 @@
-using System.Numerics;
+using Smashway.Game.Autoplay;
 using Smashway.Game.Boss;
 using Smashway.Game.Hero;
-using Smashway.Game.Tests.Boss;
 using Smashway.Game.Tests.Content;
-using Smashway.Game.Tests.Obstacles;
 
 namespace Smashway.Game.Tests.Playthrough;
 
 /// <summary>
-/// A player who plays a whole level through the pointer: he reads the path on the way (smashing
-/// the skeletons in it, picking the shrines' sides) and, at the boss, taps and blocks its blows.
+/// The built-in player on one level, fed to the pointer frame by frame as a host feeds it: he reads
+/// the path on the way (smashing the skeletons in it, picking the shrines' sides) and, at the boss,
+/// taps and blocks its blows.
 /// </summary>
 internal sealed class LevelPlayer(GameRun run)
 {
     // The longest walk is under 40 s, the longest fight a few rounds.
-    private const int WalkFrames = 60 * 60;
-    private const int FightFrames = 60 * 120;
+    private const int MaxFrames = 60 * 160;
 
     /// <summary>Plays from the first tap to the boss's fall or the hero's defeat.</summary>
     public Outcome Play()
     {
-        run.Runner.Step();
-        run.Runner.Tap(new Vector2(640f, 300f));
-        var hero = run.Scene.FindFirst<PlayerController>()!;
-        var reader = new PathPlayer(run.Runner, hero);
-        for (var turn = 0; turn < WalkFrames && !hero.bossFight && !run.Game.isGameFinished; turn++)
+        var bot = new AutoPlayer(run.Game.levelNumber);
+        Outcome? arrival = null;
+        run.Runner.StepUntil("the boss's fall or the hero's defeat", () =>
         {
-            reader.Play();
-        }
+            var hero = run.Scene.FindFirst<PlayerController>()!;
+            if (arrival is null && hero.bossFight)
+            {
+                arrival = new Outcome(true, hero.Transform.Position.Z, hero.Power, false);
+            }
 
-        var arrival = new Outcome(hero.bossFight, hero.Transform.Position.Z, hero.Power, false);
-        if (!hero.bossFight)
-        {
-            return arrival;
-        }
+            if (run.Game.isGameFinished)
+            {
+                arrival ??= new Outcome(false, hero.Transform.Position.Z, hero.Power, false);
+                return true;
+            }
 
-        run.Runner.Release();
-        new ScriptedPlayer(run.Runner).PlayUntil("the boss's fall or the hero's defeat", () => run.Game.isGameFinished, FightFrames);
-        return arrival with { Won = run.Ui.winPanel!.ActiveSelf && run.Scene.FindFirst<BossController>() is { isDown: true } };
+            bot.Feed(run.Runtime());
+            return false;
+        }, MaxFrames);
+        return arrival! with { Won = run.Ui.winPanel!.ActiveSelf && run.Scene.FindFirst<BossController>() is { isDown: true } };
     }
 
     /// <summary>Whether and where the hero reached the fight, with how much power, and whether he won it.</summary>
