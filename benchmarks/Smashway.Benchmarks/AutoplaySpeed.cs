@@ -45,7 +45,7 @@ internal static class AutoplaySpeed
             var speeds = plays.Select(result => result.Speed).Order().ToList();
             var median = speeds[speeds.Count / 2];
             output.WriteLine(string.Format(culture, "Level {0}: {1} frames ({2:0.0} s of play) in {3:0.0} ms: {4:0}x real time ({5:0} to {6:0}); goal at least {7:0}x: {8}.", level, plays[0].Frames, plays[0].GameSeconds, plays.Select(result => result.WallSeconds * 1000).Order().ElementAt(plays.Count / 2), median, speeds[0], speeds[^1], Goal, median >= Goal ? "met" : "NOT met"));
-            output.WriteLine(string.Format(culture, "  the player's own share of the time: {0:0.0} %; managed bytes over the rounds: {1}; {2}; {3}.", 100 * plays.Sum(result => result.DecideSeconds) / plays.Sum(result => result.WallSeconds), Bytes(plays, LevelPlay.Phase.First, "the first frame"), Bytes(plays, LevelPlay.Phase.Path, "on the path"), Bytes(plays, LevelPlay.Phase.Fight, "in the fight")));
+            output.WriteLine(string.Format(culture, "  the time's share of the first frame {4:0.0} %, of the player's deciding {0:0.0} %; managed bytes over the rounds: {1}; {2}; {3}.", 100 * plays.Sum(result => result.DecideSeconds) / plays.Sum(result => result.WallSeconds), Bytes(plays, LevelPlay.Phase.First, "the first frame"), Bytes(plays, LevelPlay.Phase.Path, "on the path"), Bytes(plays, LevelPlay.Phase.Fight, "in the fight"), 100 * plays.Sum(result => result.FirstFrameSeconds) / plays.Sum(result => result.WallSeconds)));
         }
 
         var all = results.Values.SelectMany(plays => plays).ToList();

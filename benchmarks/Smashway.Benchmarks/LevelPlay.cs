@@ -79,6 +79,10 @@ internal static class LevelPlay
             result.DecideSeconds += Stopwatch.GetElapsedTime(deciding).TotalSeconds;
             runtime.Step(runner.FrameDelta, drawer);
             result.Add(phase, GC.GetAllocatedBytesForCurrentThread() - before, runner.FrameDelta);
+            if (result.Frames == 1)
+            {
+                result.FirstFrameSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            }
         }
 
         result.WallSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
@@ -97,6 +101,9 @@ internal static class LevelPlay
         public double GameSeconds { get; private set; }
 
         public double WallSeconds { get; set; }
+
+        /// <summary>The part of <see cref="WallSeconds"/> the level's first frame took.</summary>
+        public double FirstFrameSeconds { get; set; }
 
         /// <summary>The part of <see cref="WallSeconds"/> the player took to decide.</summary>
         public double DecideSeconds { get; set; }
