@@ -50,6 +50,9 @@ public sealed class Scene
 
     public int ObjectCount { get; private set; }
 
+    /// <summary>Timed routines of this scene started and not yet ended.</summary>
+    public int RoutineCount => Routines.RunningCount;
+
     internal SceneIndex Index { get; } = new();
 
     internal ColliderSet Colliders { get; } = new();

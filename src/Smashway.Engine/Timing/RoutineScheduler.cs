@@ -23,6 +23,9 @@ internal sealed class RoutineScheduler
         this.dispatcher = dispatcher;
     }
 
+    /// <summary>Routines started and not yet ended.</summary>
+    public int RunningCount { get; private set; }
+
     public RoutineHandle Start(Behaviour owner, IEnumerator<Wait> routine)
     {
         if (!Advance(owner, routine) || !owner.CanRunRoutines)
@@ -34,6 +37,7 @@ internal sealed class RoutineScheduler
         var id = ++nextId;
         entries.Add(new Entry(id, owner, routine, Deadline(routine.Current), time.FrameCount, routine.Current.Kind));
         owner.RunningRoutines++;
+        RunningCount++;
         return new RoutineHandle(id);
     }
 
@@ -100,6 +104,7 @@ internal sealed class RoutineScheduler
         }
 
         entries.Clear();
+        RunningCount = 0;
     }
 
     private bool IsDue(in Entry entry)
@@ -134,6 +139,7 @@ internal sealed class RoutineScheduler
         var entry = entries[index];
         entries[index] = entry with { Routine = null };
         entry.Owner.RunningRoutines--;
+        RunningCount--;
         entry.Routine!.Dispose();
         sweepNeeded = true;
     }

@@ -82,17 +82,21 @@ public sealed class AutoPlayer
 
         PointerPosition = PlayPlace(runtime);
         var hero = scene!.FindFirst<PlayerController>();
-        if (!game.isGameStarted || hero is null)
+        var now = runtime.Time.RealTimeSinceStartup;
+        if (hero is null)
         {
-            Tap();
+            return;
         }
-        else if (hero.bossFight)
+
+        if (hero.bossFight)
         {
             Fight();
         }
-        else if (path.WantsSwing(scene, hero, runtime.Time.RealTimeSinceStartup))
+        else if (!game.isGameStarted || path.WantsSwing(scene, hero, now))
         {
+            // The first tap starts the walk and swings as well.
             Tap();
+            path.Tapped(hero, now);
         }
     }
 

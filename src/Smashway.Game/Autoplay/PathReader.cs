@@ -9,7 +9,8 @@ namespace Smashway.Game.Autoplay;
 /// the best one (power up, then a longer handle), or, with only harmful ones near, on a side without
 /// one or the lesser harm's (a shorter handle before power down); each skeleton smashed before the
 /// shrines moves the hammer over once more, so those swings are counted, and no swing to change
-/// sides is made just before a skeleton comes into reach. Walls need nothing: the resting hammer
+/// sides is made just before a skeleton comes into reach. A swing is over when the hammer has moved
+/// to the other side: a smash's slow-down stretches it, so no clock can say. Walls need nothing: the resting hammer
 /// meets them first, and the power gathered decides.
 /// </summary>
 internal sealed class PathReader
@@ -20,6 +21,9 @@ internal sealed class PathReader
     private const float ShrinesNear = 3f;
     private const float ShrinesFar = 12f;
     private const float PathMiddle = 1.2f;
+
+    // Seconds after which a tap that moved nothing is taken as lost: three swings' time.
+    private const double LostTap = PlayerController.SwingTime * 3;
 
     // Shrines within this of the nearest are read as one group, standing side by side.
     private const float Group = 0.5f;
@@ -32,28 +36,36 @@ internal sealed class PathReader
     private readonly List<SkeletonController> skeletons = [];
     private readonly List<SceneObject> found = [];
     private readonly List<SceneObject> shrines = [];
-    private double lastSwing = double.NegativeInfinity;
 
-    public void Reset() => lastSwing = double.NegativeInfinity;
+    // The last tap, and the side the hammer rested on when it was made.
+    private double tappedAt = double.NegativeInfinity;
+    private bool tappedOnRight;
+
+    public void Reset() => tappedAt = double.NegativeInfinity;
+
+    /// <summary>Notes a tap made now, whatever it was for.</summary>
+    public void Tapped(PlayerController hero, double now)
+    {
+        tappedAt = now;
+        tappedOnRight = HammerOnRight(hero);
+    }
 
     /// <summary>Whether to swing now; once a swing is under way, not before it is over.</summary>
     public bool WantsSwing(Scene scene, PlayerController hero, double now)
     {
-        if (now - lastSwing <= PlayerController.SwingTime + 0.1f)
+        if (SwingUnderWay(hero, now))
         {
             return false;
         }
 
         var heroZ = hero.Transform.Position.Z;
         scene.FindAll(skeletons);
-        var swing = SkeletonAhead(heroZ, ReachNear, ReachFar) || (!SkeletonAhead(heroZ, ReachFar, SoonFar) && WrongSide(scene, hero, heroZ));
-        if (swing)
-        {
-            lastSwing = now;
-        }
-
-        return swing;
+        return SkeletonAhead(heroZ, ReachNear, ReachFar) || (!SkeletonAhead(heroZ, ReachFar, SoonFar) && WrongSide(scene, hero, heroZ));
     }
+
+    // A tap that started no swing (one made while another was under way) is given up after a while.
+    private bool SwingUnderWay(PlayerController hero, double now) =>
+        now - tappedAt < LostTap && HammerOnRight(hero) == tappedOnRight;
 
     private bool SkeletonAhead(float heroZ, float near, float far)
     {

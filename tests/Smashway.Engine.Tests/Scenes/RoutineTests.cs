@@ -135,6 +135,27 @@ public sealed class RoutineTests : IDisposable
         Assert.True(recorder.IsActiveAndEnabled);
     }
 
+    // The count a soak watches for routines left running: it follows every way a routine ends.
+    [Fact]
+    public void TheSceneCountsTheRoutinesRunningUntilEachEnds()
+    {
+        var other = runner.Scene.Create("Other").AddComponent<Host>();
+        var finishing = host.StartRoutine(Steps(Wait.NextFrame));
+        var stopped = host.StartRoutine(Steps(Wait.ForSeconds(10f)));
+        other.StartRoutine(Steps(Wait.ForSeconds(10f)));
+        host.StartRoutine(Steps());
+        Assert.True(finishing.IsValid && stopped.IsValid);
+        Assert.Equal(3, runner.Scene.RoutineCount);
+
+        runner.Step();
+        Assert.Equal(2, runner.Scene.RoutineCount);
+        host.StopRoutine(stopped);
+        Assert.Equal(1, runner.Scene.RoutineCount);
+        runner.Scene.Destroy(other.SceneObject);
+        runner.Step();
+        Assert.Equal(0, runner.Scene.RoutineCount);
+    }
+
     private IEnumerator<Wait> Steps(params Wait[] waits) => Named("step", waits);
 
     // Writes "cut short" when the routine is ended before its last step.
