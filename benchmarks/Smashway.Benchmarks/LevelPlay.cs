@@ -67,15 +67,9 @@ internal static class LevelPlay
             var phase = result.Frames == 0 ? Phase.First : hero.bossFight ? Phase.Fight : Phase.Path;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var deciding = Stopwatch.GetTimestamp();
-
-            // The player reads what a frame left, so he starts with the second.
-            if (result.Frames > 0)
-            {
-                bot.Decide(runtime);
-                runtime.Input.FeedPointerPosition(bot.PointerPosition);
-                runtime.Input.FeedPointer(bot.PointerDown);
-            }
-
+            bot.Decide(runtime);
+            runtime.Input.FeedPointerPosition(bot.PointerPosition);
+            runtime.Input.FeedPointer(bot.PointerDown);
             result.DecideSeconds += Stopwatch.GetElapsedTime(deciding).TotalSeconds;
             runtime.Step(runner.FrameDelta, drawer);
             result.Add(phase, GC.GetAllocatedBytesForCurrentThread() - before, runner.FrameDelta);
