@@ -24,8 +24,13 @@ internal static class Program
           --fullscreen         start in full screen (F11 switches at any time)
           --scheme NAME        switch on one input scheme: joystick, drag or swerve
           --author             show the level author's panel: spawn, look and clear the live level
+          --autoplay           the built-in player plays until it has won the last level (exit 0) or lost one (exit 1)
+          --record FILE        write the run's input to FILE, to play it again with --replay
+          --replay FILE        play a recorded run again, exactly, in a new data folder unless --data-dir is given;
+                               it takes the recorded seed, scheme, author panel and screen size
 
-        Exit codes: 0 done, 1 the game could not run, 2 the command line is wrong.
+        Exit codes: 0 done, 1 the game could not run or the built-in player lost,
+        2 the command line is wrong or a replay was refused.
         """;
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
@@ -49,6 +54,6 @@ internal static class Program
             return 0;
         }
 
-        return options.Headless ? HeadlessHost.Run(options, output, error) : WindowHost.Run(options, error);
+        return options.Headless ? HeadlessHost.Run(options, output, error) : WindowHost.Run(options, output, error);
     }
 }

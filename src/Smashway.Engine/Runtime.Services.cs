@@ -7,7 +7,7 @@ namespace Smashway.Engine;
 /// <summary>The platform services: analytics, haptics, the platform query and the web page opener.</summary>
 public sealed partial class Runtime
 {
-    /// <summary>Progression events, appended to "analytics.jsonl" in the data folder by a background writer.</summary>
+    /// <summary>Progression events, appended to "analytics.jsonl" in the data folder by a background writer, stamped with the run's own clock (<see cref="Now"/>).</summary>
     public AnalyticsClient Analytics { get; private set; } = null!;
 
     /// <summary>Vibration requests; the desktop only records them.</summary>
@@ -20,7 +20,7 @@ public sealed partial class Runtime
 
     partial void CreateServices()
     {
-        Analytics = new AnalyticsClient(DataFolderPath, Log);
+        Analytics = new AnalyticsClient(new AnalyticsFile(DataFolderPath), Log, clock: () => Now);
         Haptics = new HapticsPlayer(Time);
         WebPages = new WebPageOpener(Log, new SystemProcessLauncher());
     }

@@ -24,7 +24,9 @@ public sealed partial class Runtime : IDisposable
     {
         Options = options;
         Log = new Log([.. options.LogSinks]);
-        Random = new GameRandom(options.Seed ?? Environment.TickCount);
+        Seed = options.Seed ?? Environment.TickCount;
+        StartTime = (options.StartTime ?? DateTime.UtcNow).ToUniversalTime();
+        Random = new GameRandom(Seed);
         DataFolderPath = DataFolder.Resolve(options.DataFolder);
         Preferences = PreferenceStore.Open(DataFolderPath, Log);
         Scenes = new SceneManager(this);
@@ -51,6 +53,15 @@ public sealed partial class Runtime : IDisposable
     public Log Log { get; }
 
     public GameRandom Random { get; }
+
+    /// <summary>The seed <see cref="Random"/> started from: the one asked for, or the one drawn from the clock.</summary>
+    public int Seed { get; }
+
+    /// <summary>When the run began, in UTC; with the real time since startup it gives the run's own clock.</summary>
+    public DateTime StartTime { get; }
+
+    /// <summary>The run's own clock: its start plus the real time stepped since, so a replay or a headless run follows its frames, not the wall.</summary>
+    public DateTime Now => StartTime + TimeSpan.FromSeconds(Time.RealTime);
 
     public string DataFolderPath { get; }
 

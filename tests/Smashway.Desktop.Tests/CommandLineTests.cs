@@ -29,6 +29,70 @@ public sealed class CommandLineTests : IDisposable
             options);
     }
 
+    [Fact]
+    public void TheBuiltInPlayerAndTheRecordingOptionsAreRead()
+    {
+        var record = Path.Combine(folder.FullName, "run.rec");
+        File.WriteAllText(record, "");
+
+        Assert.Equal(
+            new CommandLineOptions { Autoplay = true, RecordPath = record },
+            CommandLineParser.Parse(["--autoplay", "--record", record], out var error));
+        Assert.Null(error);
+        Assert.Equal(
+            new CommandLineOptions { ReplayPath = record, Headless = true, Frames = 10 },
+            CommandLineParser.Parse(["--replay", record, "--headless", "--frames", "10"], out error));
+        Assert.Null(error);
+    }
+
+    // What a replay takes from its recording cannot also be asked for.
+    [Theory]
+    [InlineData("--autoplay")]
+    [InlineData("--record", "other.rec")]
+    [InlineData("--seed", "3")]
+    [InlineData("--scheme", "drag")]
+    [InlineData("--author")]
+    [InlineData("--fixed-step")]
+    [InlineData("--width", "800")]
+    [InlineData("--height", "600")]
+    [InlineData("--fullscreen")]
+    public void AReplayRefusesWhatTheRecordingDecides(params string[] conflict)
+    {
+        var record = Path.Combine(folder.FullName, "run.rec");
+        File.WriteAllText(record, "");
+
+        var (exit, output, error) = Run(["--headless", "--replay", record, .. conflict]);
+
+        Assert.Equal(2, exit);
+        Assert.Empty(output);
+        Assert.Contains($"--replay cannot be used with {conflict[0]}: ", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AReplayOfAFolderIsRefused()
+    {
+        var (exit, _, error) = Run(["--headless", "--replay", folder.FullName]);
+
+        Assert.Equal(2, exit);
+        Assert.Contains($"--replay '{folder.FullName}' is a folder", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AHeadlessRecordingForAFewFramesIsWrittenAndNamesItsEnd()
+    {
+        var record = Path.Combine(folder.FullName, "run.rec");
+
+        var (exit, output, error) = Run(["--headless", "--frames", "5", "--record", record, "--data-dir", Path.Combine(folder.FullName, "data")]);
+
+        Assert.Equal(0, exit);
+        Assert.Empty(error);
+        Assert.Equal("Ran 5 frames (0.08 s of play).", output.TrimEnd());
+        var lines = File.ReadAllLines(record);
+        Assert.Equal("smashway-input 1", lines[0]);
+        Assert.Contains(lines, l => l.StartsWith("end frames=5 exit=0 ", StringComparison.Ordinal) && l.EndsWith(" outcome=Ran 5 frames (0.08 s of play).", StringComparison.Ordinal));
+        Assert.Equal([record], Directory.GetFiles(folder.FullName));
+    }
+
     [Theory]
     [InlineData("joystick", InputScheme.Joystick)]
     [InlineData("drag", InputScheme.DragDrop)]
@@ -95,6 +159,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--scheme", "dragdrop" }, "joystick, drag or swerve", "'dragdrop'")]
     [InlineData(new[] { "--author", "yes" }, "'yes'", "not an option")]
     [InlineData(new[] { "--author=yes" }, "'--author=yes'", "not an option")]
+    [InlineData(new[] { "--record" }, "--record", "needs a value")]
+    [InlineData(new[] { "--replay" }, "--replay", "needs a value")]
+    [InlineData(new[] { "--replay", "missing.rec" }, "--replay 'missing.rec'", "does not exist")]
+    [InlineData(new[] { "--record", "missing/run.rec" }, "--record 'missing/run.rec'", "does not exist")]
+    [InlineData(new[] { "--headless", "--record", "run.rec" }, "--record with --headless", "needs --frames or --autoplay")]
     public void BadCommandLinesExitWithTwoAndNameTheProblem(string[] args, string named, string detail)
     {
         var (exit, output, error) = Run(args);
@@ -224,6 +293,9 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Usage: Smashway", output, StringComparison.Ordinal);
         Assert.Contains("--data-dir DIR", output, StringComparison.Ordinal);
         Assert.Contains("--author", output, StringComparison.Ordinal);
+        Assert.Contains("--autoplay", output, StringComparison.Ordinal);
+        Assert.Contains("--record FILE", output, StringComparison.Ordinal);
+        Assert.Contains("--replay FILE", output, StringComparison.Ordinal);
     }
 
     [Fact]

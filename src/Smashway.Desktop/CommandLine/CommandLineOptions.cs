@@ -39,4 +39,13 @@ internal sealed record CommandLineOptions
 
     /// <summary>Shows the level author's panel in play.</summary>
     public bool Author { get; init; }
+
+    /// <summary>The built-in player plays, and the run ends when it has won the last level or lost one.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>A file that receives the run's input, to replay it; null for none.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recorded run to play again; null to play.</summary>
+    public string? ReplayPath { get; init; }
 }

@@ -11,6 +11,19 @@ internal static class CommandLineParser
     public const int MinimumHeight = 180;
     public const int MaximumSize = 16384;
 
+    private static readonly (string Flag, string Reason)[] ReplayConflicts =
+    [
+        ("--autoplay", "a replay's input is the recording's"),
+        ("--record", "the recording already holds the run"),
+        ("--seed", "a replay uses the recorded seed"),
+        ("--scheme", "a replay uses the recorded input scheme"),
+        ("--author", "a replay shows the author's panel when the recorded run did"),
+        ("--fixed-step", "a replay steps the recorded time steps"),
+        ("--width", "a replay plays at the recorded screen size"),
+        ("--height", "a replay plays at the recorded screen size"),
+        ("--fullscreen", "a replay plays at the recorded screen size"),
+    ];
+
     /// <summary>The options, or null with <paramref name="error"/> naming the problem.</summary>
     public static CommandLineOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -22,7 +35,7 @@ internal static class CommandLineParser
             options = Apply(options, args, ref i, out error);
         }
 
-        error ??= Check(options);
+        error ??= Check(options, args);
         return error is null ? options : null;
     }
 
@@ -42,6 +55,12 @@ internal static class CommandLineParser
                 return options with { Fullscreen = true };
             case "--author":
                 return options with { Author = true };
+            case "--autoplay":
+                return options with { Autoplay = true };
+            case "--record":
+                return Value(args, ref i, out var record, out error) ? options with { RecordPath = record } : options;
+            case "--replay":
+                return Value(args, ref i, out var replay, out error) ? options with { ReplayPath = replay } : options;
             case "--data-dir":
                 return Value(args, ref i, out var folder, out error) ? options with { DataDirectory = folder } : options;
             case "--screenshot":
@@ -81,19 +100,8 @@ internal static class CommandLineParser
 
     private static bool Scheme(string name, out InputScheme scheme, out string? error)
     {
-        error = null;
-        (var known, scheme) = name switch
-        {
-            "joystick" => (true, InputScheme.Joystick),
-            "drag" => (true, InputScheme.DragDrop),
-            "swerve" => (true, InputScheme.Swerve),
-            _ => (false, default),
-        };
-        if (!known)
-        {
-            error = $"--scheme takes joystick, drag or swerve, not '{name}'.";
-        }
-
+        var known = SchemeNames.TryParse(name, out scheme);
+        error = known ? null : $"--scheme takes joystick, drag or swerve, not '{name}'.";
         return known;
     }
 
@@ -121,11 +129,21 @@ internal static class CommandLineParser
     }
 
     // Checks that need the whole line, or the file system, before anything starts.
-    private static string? Check(CommandLineOptions options)
+    private static string? Check(CommandLineOptions options, IReadOnlyList<string> args)
     {
         if (options.ShowHelp)
         {
             return null;
+        }
+
+        if (options.ReplayPath is not null && ReplayConflict(args) is { } conflict)
+        {
+            return conflict;
+        }
+
+        if (options.Headless && options.RecordPath is not null && options.Frames is null && !options.Autoplay)
+        {
+            return "--record with --headless needs --frames or --autoplay: the run would never end and the file would grow without limit.";
         }
 
         if (options.Headless && options.ScreenshotPath is not null)
@@ -139,7 +157,9 @@ internal static class CommandLineParser
         }
 
         var fileProblem = OutputFileProblem("--screenshot", options.ScreenshotPath, ".png")
-            ?? OutputFileProblem("--record-audio", options.AudioRecordingPath, ".wav");
+            ?? OutputFileProblem("--record-audio", options.AudioRecordingPath, ".wav")
+            ?? OutputFileProblem("--record", options.RecordPath, "")
+            ?? InputFileProblem("--replay", options.ReplayPath);
         if (fileProblem is not null)
         {
             return fileProblem;
@@ -149,6 +169,30 @@ internal static class CommandLineParser
         return options.DataDirectory is { } folder && DataFolderProblem(folder) is { } problem
             ? $"--data-dir '{folder}' {problem}"
             : null;
+    }
+
+    // A replay plays the recorded run as it was: what these would change is in the recording.
+    private static string? ReplayConflict(IReadOnlyList<string> args)
+    {
+        foreach (var (flag, reason) in ReplayConflicts)
+        {
+            if (args.Contains(flag))
+            {
+                return $"--replay cannot be used with {flag}: {reason}.";
+            }
+        }
+
+        return null;
+    }
+
+    private static string? InputFileProblem(string flag, string? path)
+    {
+        if (path is null || File.Exists(path))
+        {
+            return null;
+        }
+
+        return Directory.Exists(path) ? $"{flag} '{path}' is a folder, not a file." : $"{flag} '{path}' does not exist.";
     }
 
     private static string? OutputFileProblem(string flag, string? path, string extension)

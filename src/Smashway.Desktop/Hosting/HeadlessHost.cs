@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Smashway.Desktop.CommandLine;
 using Smashway.Desktop.Sound;
 
@@ -7,33 +6,23 @@ namespace Smashway.Desktop.Hosting;
 /// <summary>Runs the game with no window and no sound device on a virtual 60 Hz clock, as fast as it goes; the sound can still be recorded.</summary>
 internal static class HeadlessHost
 {
-    public static int Run(CommandLineOptions options, TextWriter output, TextWriter error)
+    public static int Run(CommandLineOptions options, TextWriter output, TextWriter error) => HostFailures.Run(error, () =>
     {
-        try
-        {
-            var clock = Stopwatch.StartNew();
-            using var runtime = GameStartup.CreateRuntime(options);
-            using var recording = AudioRecording.Start(runtime, options.AudioRecordingPath);
-            runtime.Input.FeedScreenSize(options.Width, options.Height);
-            var step = FrameClock.Fixed();
-            long frames = 0;
-            for (; options.Frames is not { } limit || frames < limit; frames++)
-            {
-                runtime.Step(step.NextDelta());
-            }
+        using var session = PlaySession.Prepare(options, output);
+        Play(session);
+        return session.Finish(output, error);
+    });
 
-            output.WriteLine($"Ran {frames} frames ({frames * FrameClock.FixedDelta:0.##} s of play) in {clock.Elapsed.TotalSeconds:0.###} s.");
-            return 0;
-        }
-        catch (CannotStartException e)
+    // Everything is on disk once the runtime is disposed, before the session finishes.
+    private static void Play(PlaySession session)
+    {
+        var options = session.Options;
+        using var runtime = session.Begin(options.Width, options.Height);
+        using var recording = AudioRecording.Start(runtime, options.AudioRecordingPath);
+        var clock = FrameClock.Fixed();
+        while (session.NextFrame(runtime, clock.NextDelta(), options.Width, options.Height, person: null, out var delta))
         {
-            error.WriteLine($"Smashway: {e.Message}");
-            return 1;
-        }
-        catch (Exception e)
-        {
-            error.WriteLine($"Smashway stopped: {e}");
-            return 1;
+            runtime.Step(delta);
         }
     }
 }

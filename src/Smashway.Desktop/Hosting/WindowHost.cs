@@ -11,28 +11,19 @@ internal static class WindowHost
 {
     public const string Title = "Smashway";
 
-    public static int Run(CommandLineOptions options, TextWriter error)
+    public static int Run(CommandLineOptions options, TextWriter output, TextWriter error) => HostFailures.Run(error, () =>
     {
-        try
+        // A replay is read and checked before any window opens, and the window opens at its size.
+        using var session = PlaySession.Prepare(options, output);
+        if (!OpenWindow(session.Options, error))
         {
-            if (OpenWindow(options, error))
-            {
-                return PlayInWindow(options);
-            }
+            return 1;
+        }
 
-            return 1;
-        }
-        catch (CannotStartException e)
-        {
-            error.WriteLine($"Smashway: {e.Message}");
-            return 1;
-        }
-        catch (Exception e)
-        {
-            error.WriteLine($"Smashway stopped: {e}");
-            return 1;
-        }
-    }
+        var saved = PlayInWindow(session);
+        var exit = session.Finish(session.HasOutcomeToTell ? output : TextWriter.Null, error);
+        return saved ? exit : 1;
+    });
 
     private static bool OpenWindow(CommandLineOptions options, TextWriter error)
     {
@@ -55,8 +46,10 @@ internal static class WindowHost
         return true;
     }
 
-    private static int PlayInWindow(CommandLineOptions options)
+    // True when every screenshot asked for was saved.
+    private static bool PlayInWindow(PlaySession session)
     {
+        var options = session.Options;
         try
         {
             // Esc is the game's pause key, not a way out.
@@ -67,7 +60,7 @@ internal static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            return Play(options) ? 0 : 1;
+            return Play(session);
         }
         finally
         {
@@ -76,22 +69,22 @@ internal static class WindowHost
     }
 
     // Everything made for the window is released here, before the window closes.
-    private static bool Play(CommandLineOptions options)
+    private static bool Play(PlaySession session)
     {
-        using var runtime = GameStartup.CreateRuntime(options);
+        var options = session.Options;
+        using var runtime = session.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         using var renderer = new FrameRenderer(runtime.Log);
         using var input = new DesktopInput();
 
         // The first frame loads fonts and textures; drawing it before the sound starts and the
         // clock runs keeps that wait out of the game's first step and out of the sound.
-        input.Feed(runtime.Input);
         renderer.Draw(runtime);
         using var rehearsal = Rehearsal.Start(runtime.Log);
         using var sound = SoundDevice.Open(runtime);
         using var recording = AudioRecording.Start(runtime, options.AudioRecordingPath);
         var clock = options.FixedStep ? FrameClock.Fixed() : FrameClock.Wall();
         var targetFrameRate = -1;
-        for (long frame = 1; !Raylib.WindowShouldClose(); frame++)
+        while (!Raylib.WindowShouldClose())
         {
             if (runtime.Time.TargetFrameRate != targetFrameRate)
             {
@@ -104,17 +97,21 @@ internal static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            var last = frame == options.Frames;
+            if (!session.NextFrame(runtime, clock.NextDelta(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), input, out var delta))
+            {
+                break;
+            }
+
+            var last = session.Frames == options.Frames;
             renderer.CapturePath = last ? options.ScreenshotPath : null;
-            input.Feed(runtime.Input);
-            runtime.Step(clock.NextDelta(), renderer);
+            runtime.Step(delta, renderer);
             if (last)
             {
                 return renderer.CapturesSaved;
             }
         }
 
-        // Closed by the player: the last frame shown is the one saved.
+        // Closed by the player, or the run is over: the last frame shown is the one saved.
         if (options.ScreenshotPath is { } path)
         {
             renderer.CapturePath = path;

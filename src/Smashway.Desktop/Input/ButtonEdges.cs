@@ -1,5 +1,3 @@
-using Smashway.Engine.Input;
-
 namespace Smashway.Desktop.Input;
 
 /// <summary>
@@ -30,23 +28,23 @@ internal sealed class ButtonEdges
     }
 
     /// <summary>
-    /// Hands the input state every change recorded since the last call, in the order they happened,
-    /// then the button's state now, which has the last word.
+    /// Hands the primary button every change recorded since the last call, in the order they
+    /// happened, then the mouse button's state now, which has the last word.
     /// </summary>
-    public void FeedTo(InputState input, bool downNow)
+    public void FeedTo(PrimaryButton button, FrameInput frame, bool downNow)
     {
-        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(button);
         lock (gate)
         {
             for (var i = 0; i < count; i++)
             {
-                input.FeedPointer(edges[i]);
+                button.Change(frame, ButtonSource.Mouse, edges[i]);
             }
 
             count = 0;
         }
 
-        input.FeedPointer(downNow);
+        button.Change(frame, ButtonSource.Mouse, downNow);
     }
 
     /// <summary>Forgets the changes recorded since the last frame.</summary>

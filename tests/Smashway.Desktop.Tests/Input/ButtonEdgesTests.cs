@@ -8,6 +8,8 @@ public sealed class ButtonEdgesTests : IDisposable
 {
     private readonly HeadlessRunner runner = new();
     private readonly ButtonEdges edges = new();
+    private readonly PrimaryButton button = new();
+    private readonly FrameInput frame = new(1280, 720);
 
     public ButtonEdgesTests()
     {
@@ -23,7 +25,7 @@ public sealed class ButtonEdgesTests : IDisposable
     {
         edges.Record(true);
         edges.Record(false);
-        edges.FeedTo(Input, downNow: false);
+        Feed(downNow: false);
 
         runner.Step();
         Assert.Equal((true, true, false), Pointer());
@@ -37,11 +39,11 @@ public sealed class ButtonEdgesTests : IDisposable
     public void APressStillHeldIsOnePressThatStaysHeld()
     {
         edges.Record(true);
-        edges.FeedTo(Input, downNow: true);
+        Feed(downNow: true);
         runner.Step();
         Assert.Equal((true, true, false), Pointer());
 
-        edges.FeedTo(Input, downNow: true);
+        Feed(downNow: true);
         runner.Step();
         Assert.Equal((false, true, false), Pointer());
     }
@@ -49,12 +51,12 @@ public sealed class ButtonEdgesTests : IDisposable
     [Fact]
     public void AReleaseAndPressAgainBetweenFramesShowBothWhileTheButtonIsHeld()
     {
-        edges.FeedTo(Input, downNow: true);
+        Feed(downNow: true);
         runner.Step();
 
         edges.Record(false);
         edges.Record(true);
-        edges.FeedTo(Input, downNow: true);
+        Feed(downNow: true);
         runner.Step();
         Assert.Equal((false, false, true), Pointer());
         runner.Step();
@@ -64,12 +66,12 @@ public sealed class ButtonEdgesTests : IDisposable
     [Fact]
     public void WithoutCaughtChangesTheStateAloneDecidesAndAChangeIsFedOnce()
     {
-        edges.FeedTo(Input, downNow: true);
+        Feed(downNow: true);
         runner.Step();
         Assert.Equal((true, true, false), Pointer());
 
         edges.Record(true);
-        edges.FeedTo(Input, downNow: false);
+        Feed(downNow: false);
         runner.Step();
         Assert.Equal((false, false, true), Pointer());
         runner.Step();
@@ -82,7 +84,7 @@ public sealed class ButtonEdgesTests : IDisposable
         edges.Record(true);
         edges.Record(false);
         edges.Clear();
-        edges.FeedTo(Input, downNow: false);
+        Feed(downNow: false);
 
         runner.Step();
         Assert.Equal((false, false, false), Pointer());
@@ -105,6 +107,14 @@ public sealed class ButtonEdgesTests : IDisposable
 
         Assert.Equal(expected, X11ButtonHook.PrimaryChange(wire));
         Assert.Null(X11ButtonHook.PrimaryChange(wire.AsSpan(0, X11ButtonHook.WireEventSize - 1)));
+    }
+
+    // What one frame of the window does with the mouse's changes and its state now.
+    private void Feed(bool downNow)
+    {
+        frame.BeginFrame(1 / 60.0);
+        edges.FeedTo(button, frame, downNow);
+        frame.ApplyTo(Input);
     }
 
     private (bool Pressed, bool Held, bool Released) Pointer() => (Input.PointerPressed, Input.PointerHeld, Input.PointerReleased);

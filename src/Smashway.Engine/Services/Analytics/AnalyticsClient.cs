@@ -19,6 +19,7 @@ public sealed class AnalyticsClient : IDisposable
     private readonly IAnalyticsWriter writer;
     private readonly Log log;
     private readonly AnalyticsLineFormat format = new();
+    private readonly Func<DateTime> clock;
 
     // Under the lock: the queue (head, count), whether a worker is draining it and writing an event
     // it took out, and the life-cycle flags.
@@ -38,19 +39,15 @@ public sealed class AnalyticsClient : IDisposable
     private int failedInARow;
     private int failedCount;
 
-    /// <summary>Writes to "analytics.jsonl" in the data folder.</summary>
-    public AnalyticsClient(string dataFolder, Log log)
-        : this(new AnalyticsFile(dataFolder), log)
-    {
-    }
-
-    public AnalyticsClient(IAnalyticsWriter writer, Log log, int queueCapacity = DefaultQueueCapacity)
+    /// <param name="clock">Gives each event's time stamp, in UTC; the wall clock when null.</param>
+    public AnalyticsClient(IAnalyticsWriter writer, Log log, int queueCapacity = DefaultQueueCapacity, Func<DateTime>? clock = null)
     {
         ArgumentNullException.ThrowIfNull(writer);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(queueCapacity);
         this.writer = writer;
         this.log = log;
+        this.clock = clock ?? (static () => DateTime.UtcNow);
         queue = new AnalyticsEvent[queueCapacity];
     }
 
@@ -112,7 +109,7 @@ public sealed class AnalyticsClient : IDisposable
     {
         ArgumentNullException.ThrowIfNull(firstName);
         ArgumentNullException.ThrowIfNull(secondName);
-        var e = new AnalyticsEvent(DateTime.UtcNow, status, firstName, secondName, score);
+        var e = new AnalyticsEvent(clock(), status, firstName, secondName, score);
         bool accepted;
         lock (gate)
         {
