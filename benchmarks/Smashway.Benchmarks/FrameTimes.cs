@@ -13,8 +13,10 @@ namespace Smashway.Benchmarks;
 /// The longest frames a player meets at the game's seams, measured in a window the way the
 /// program plays (each frame's step and drawing, the clock advanced a 60th of a second a frame):
 /// the splash handing over to the game scene (goal: no frame over 33 ms), and the reload after a
-/// win that starts the next level, forty times (goal: no frame over 16.7 ms). A frame of each
-/// kind is reported with its neighbours, so that a cost moved to the next frame shows too.
+/// win that starts the next level, forty times (goal: under a 60 Hz frame; where a steady drawn
+/// frame alone takes longer, as on software GL, the reload's own work and its hitch over the
+/// frames around it are what can be held to it). A frame of each kind is reported with its
+/// neighbours, so that a cost moved to the next frame shows too.
 /// Needs a display: run it under xvfb-run.
 /// </summary>
 internal static class FrameTimes
@@ -76,17 +78,21 @@ internal static class FrameTimes
 
             var worst = new List<double>();
             var reloadSteps = new List<double>();
+            var hitches = new List<double>();
             for (var i = 0; i < Reloads; i++)
             {
-                var (frame, step) = Reload(runtime, renderer);
+                var (frame, step, hitch) = Reload(runtime, renderer);
                 worst.Add(frame);
                 reloadSteps.Add(step);
+                hitches.Add(hitch);
             }
 
             worst.Sort();
             reloadSteps.Sort();
+            hitches.Sort();
             output.WriteLine(string.Format(culture, "Win then next level, {0} reloads: worst frame of each, median {1:0.0} ms, worst {2:0.0} ms; without the drawing, median {3:0.0} ms, worst {4:0.0} ms.", Reloads, worst[Reloads / 2], worst[^1], reloadSteps[Reloads / 2], reloadSteps[^1]));
-            output.WriteLine(string.Format(culture, "Goal: worst frame under 16.7 ms: {0}.", worst[^1] < 16.7 ? "met" : "NOT met"));
+            output.WriteLine(string.Format(culture, "The hitch, the worst of those frames over their median: median {0:0.0} ms, worst {1:0.0} ms.", hitches[Reloads / 2], hitches[^1]));
+            output.WriteLine(string.Format(culture, "Goal: worst frame under 16.7 ms: {0}; the reload's own work (the worst step without the drawing) under 16.7 ms: {1}.", worst[^1] < 16.7 ? "met" : "NOT met", reloadSteps[^1] < 16.7 ? "met" : "NOT met"));
         }
         finally
         {
@@ -96,9 +102,10 @@ internal static class FrameTimes
 
     /// <summary>
     /// A won level, then the next one: the worst of the frames from the click on to a few into
-    /// the new scene, and the worst of their steps without the drawing.
+    /// the new scene, the worst of their steps without the drawing, and how much the worst frame
+    /// stands over the median of them (a steady frame of the new level on this machine's GL).
     /// </summary>
-    private static (double Frame, double Step) Reload(Runtime runtime, TimedDrawer renderer)
+    private static (double Frame, double Step, double Hitch) Reload(Runtime runtime, TimedDrawer renderer)
     {
         var ui = runtime.Scene.FindFirst<UIControl>() ?? throw new InvalidOperationException("The game scene has no interface controller.");
         ui.Win();
@@ -109,11 +116,11 @@ internal static class FrameTimes
 
         var before = runtime.Scene;
         ui.NextLevel();
-        var worst = 0.0;
+        var frames = new double[6];
         var worstStep = 0.0;
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < frames.Length; i++)
         {
-            worst = Math.Max(worst, TimeFrame(runtime, renderer, out var step));
+            frames[i] = TimeFrame(runtime, renderer, out var step);
             worstStep = Math.Max(worstStep, step);
         }
 
@@ -122,7 +129,8 @@ internal static class FrameTimes
             throw new InvalidOperationException("The next level did not reload the scene.");
         }
 
-        return (worst, worstStep);
+        Array.Sort(frames);
+        return (frames[^1], worstStep, frames[^1] - frames[frames.Length / 2]);
     }
 
     /// <summary>The whole frame in milliseconds; <paramref name="step"/> is the part that was not drawing.</summary>

@@ -6,19 +6,23 @@ public static class Program
 {
     private const string BareWindowFlag = "--bare-window";
 
+    // Measurements BenchmarkDotNet's process per method cannot make: both renderers in one window,
+    // every frame of one run in order, a level of thousands of frames each decided from the last,
+    // a process's first second.
+    private static readonly Dictionary<string, Action<TextWriter>> Measurements = new()
+    {
+        [RenderRatio.Flag] = RenderRatio.Run,
+        [FrameTimes.Flag] = FrameTimes.Run,
+        [AutoplaySpeed.Flag] = AutoplaySpeed.Run,
+        [AutoplayDrawn.Flag] = AutoplayDrawn.Run,
+        [StartUp.Flag] = StartUp.Run,
+    };
+
     public static void Main(string[] args)
     {
-        // The render ratio needs both renderers in one window, which BenchmarkDotNet's process per method cannot give.
-        if (args is [RenderRatio.Flag])
+        if (args is [var flag] && Measurements.TryGetValue(flag, out var measure))
         {
-            RenderRatio.Run(Console.Out);
-            return;
-        }
-
-        // Worst frames need every frame of one run in order, not a process per method either.
-        if (args is [FrameTimes.Flag])
-        {
-            FrameTimes.Run(Console.Out);
+            measure(Console.Out);
             return;
         }
 

@@ -3,7 +3,6 @@ using Smashway.Engine.Animation;
 using Smashway.Engine.Rendering;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
-using Smashway.Game.Content.Sounds;
 using Smashway.Game.Content.Templates;
 using Smashway.Game.Flow;
 
@@ -28,8 +27,6 @@ public static class SplashScene
     {
         ArgumentNullException.ThrowIfNull(scene);
 
-        // The game's sounds are made while the splash plays, so the game scene does not wait for them.
-        GameSounds.Preload();
         var look = scene.Runtime.RenderSettings;
         look.FogEnabled = true;
         look.FogMode = FogMode.ExponentialSquared;
@@ -47,6 +44,7 @@ public static class SplashScene
         Solids.Place(scene.Create("Path"), Shape.Cube, new Vector3(0f, -0.45f, 30f), new Vector3(6f, 1f, 80f), Palette.Sand);
         AddLogo(scene);
         scene.Create("Levels").AddComponent<LevelPreparer>();
+        scene.Create("Sounds").AddComponent<SoundPreloader>();
     }
 
     private static void AddLogo(Scene scene)
