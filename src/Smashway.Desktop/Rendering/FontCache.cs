@@ -19,7 +19,9 @@ internal sealed class FontCache : IDisposable
 {
     public const int MinPixelSize = 6;
     public const int MaxPixelSize = 256;
-    public const int DefaultCapacity = 24;
+    // Every size a world text is drawn from (up to its largest atlas), with room for the interface's:
+    // a text coming towards the camera goes through them all, and an atlas made again costs its frame.
+    public const int DefaultCapacity = 48;
 
     private readonly Dictionary<(FontAsset Asset, int Size), Atlas> atlases = new();
     private readonly HashSet<FontAsset> failed = new();

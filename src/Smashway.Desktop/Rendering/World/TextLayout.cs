@@ -15,6 +15,13 @@ internal static class TextLayout
     /// <summary>Below this height in pixels a text is too small to read and is not drawn.</summary>
     public const float SmallestDrawn = 5f;
 
+    /// <summary>
+    /// The largest atlas a world text is drawn from: larger texts are its glyphs scaled up. A text
+    /// that big is close to the camera and flies past in a few frames, while each atlas above it
+    /// would take megabytes and a frame's time to make, again whenever the cache had let it go.
+    /// </summary>
+    public const int LargestAtlas = 125;
+
     /// <summary>The largest multiple of the built-in font's size within the table's largest size.</summary>
     public const int LargestBuiltIn = 250;
 
@@ -56,6 +63,9 @@ internal static class TextLayout
 
         return sizes[^1];
     }
+
+    /// <summary>The pixel size of the atlas a TrueType text snapped to <paramref name="size"/> is drawn from.</summary>
+    public static int AtlasSize(int size) => Math.Min(size, LargestAtlas);
 
     /// <summary>The top-left corner for a text of this size whose aligned side lies on the anchor, in whole pixels (y down).</summary>
     public static Vector2 TopLeft(Vector2 anchor, Vector2 size, HorizontalAlignment horizontal, VerticalAlignment vertical)

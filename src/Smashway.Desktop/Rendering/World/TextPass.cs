@@ -74,7 +74,7 @@ internal sealed class TextPass
     {
         var builtIn = fonts.UsesBuiltIn(asset);
         var size = TextLayout.SnapSize(height, builtIn);
-        var font = fonts.Get(asset, size);
+        var font = fonts.Get(asset, TextLayout.AtlasSize(size));
         if (!builtIn && fonts.UsesBuiltIn(asset))
         {
             builtIn = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Smashway.Desktop.Rendering;
 using Smashway.Desktop.Rendering.Interface;
 using Smashway.Desktop.Rendering.World;
 using Smashway.Engine.UI;
@@ -32,6 +33,23 @@ public sealed class TextLayoutTests
 
         // Few sizes, so the font cache rasterises few.
         Assert.InRange(sizes.Count, 10, 40);
+    }
+
+    // A wall's digits coming up to the camera pass through every size; if their atlases did not all
+    // stay in the font cache, beside the interface's, they would be made again on every approach.
+    [Fact]
+    public void EverySizeAWorldTextIsDrawnFromStaysInTheFontCacheBesideTheInterfaces()
+    {
+        const int InterfaceSizes = 16;
+        var atlases = new HashSet<int>();
+        for (var pixels = TextLayout.SmallestDrawn; pixels <= 1000f; pixels *= 1.01f)
+        {
+            var atlas = TextLayout.AtlasSize(TextLayout.SnapSize(pixels, builtIn: false));
+            Assert.InRange(atlas, 1, TextLayout.LargestAtlas);
+            atlases.Add(atlas);
+        }
+
+        Assert.True(atlases.Count + InterfaceSizes <= FontCache.DefaultCapacity, $"{atlases.Count} world sizes leave too little of the cache's {FontCache.DefaultCapacity} for the interface.");
     }
 
     [Theory]
