@@ -184,7 +184,7 @@ internal sealed class PlaySession : IDisposable
         return (replay, bot) switch
         {
             ({ IsOver: true }, _) => replayFile!.End.Outcome,
-            (_, { State: AutoPlayerState.Won }) => new RunOutcome(0, $"Won levels {bot.LastLevel - bot.LevelsWon + 1} to {bot.LastLevel} in {Frames} frames ({seconds} s of play)."),
+            (_, { State: AutoPlayerState.Won }) => new RunOutcome(0, $"Won levels {bot.FirstLevel} to {bot.LastLevelWon} in {Frames} frames ({seconds} s of play)."),
             (_, { State: AutoPlayerState.Lost }) => new RunOutcome(1, $"Lost level {bot.LostLevel}."),
             _ => new RunOutcome(0, $"Ran {Frames} frames ({seconds} s of play)."),
         };

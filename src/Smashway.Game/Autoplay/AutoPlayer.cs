@@ -16,8 +16,8 @@ namespace Smashway.Game.Autoplay;
 /// </summary>
 public sealed class AutoPlayer
 {
-    // Frames a tap holds the pointer down: well inside the game's tap window.
-    private const int TapFrames = 2;
+    // A tap is down for one frame and up the next: inside the game's tap window however slow the frames.
+    private const int TapFrames = 1;
 
     private readonly PathReader path = new();
     private readonly BossReader boss = new();
@@ -47,6 +47,12 @@ public sealed class AutoPlayer
     /// <summary>Levels won so far.</summary>
     public int LevelsWon { get; private set; }
 
+    /// <summary>The number of the first level he played; 0 before any.</summary>
+    public int FirstLevel { get; private set; }
+
+    /// <summary>The number of the last level he won; 0 before any.</summary>
+    public int LastLevelWon { get; private set; }
+
     /// <summary>Where the pointer is for the next frame, in engine pixels (origin bottom-left, y up).</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -63,6 +69,11 @@ public sealed class AutoPlayer
         }
 
         var game = scene?.FindFirst<GameControl>();
+        if (FirstLevel == 0 && game is not null)
+        {
+            FirstLevel = game.levelNumber;
+        }
+
         if (State != AutoPlayerState.Playing || game is null)
         {
             PointerDown = false;
@@ -106,6 +117,7 @@ public sealed class AutoPlayer
         if (leaving > 0)
         {
             LevelsWon++;
+            LastLevelWon = leaving;
             State = leaving >= LastLevel ? AutoPlayerState.Won : State;
             leaving = 0;
         }

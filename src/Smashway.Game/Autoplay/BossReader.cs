@@ -21,7 +21,7 @@ internal sealed class BossReader
 
     private int frame;
 
-    public enum Action
+    internal enum Action
     {
         None,
         Tap,
