@@ -10,13 +10,18 @@ namespace Smashway.Desktop.Input;
 /// is the mouse, in engine pixels (origin bottom-left, y up). The mouse button's presses and
 /// releases since the last frame go first, in order, where the window system reports them as they
 /// happen (see <see cref="X11ButtonHook"/>), so that a click shorter than a frame still counts; then
-/// its state now, which mends anything missed. A tap of Space or Esc shorter than a frame counts too. Any key or mouse button counts as held; Esc and the
+/// its state now, which mends anything missed. A tap of Space or Esc shorter than a frame counts too; while Space or the gamepad
+/// alone holds the button, the pointer is off the screen, so it presses the world and not the
+/// interface under the mouse. Any key or mouse button counts as held; Esc and the
 /// gamepad's start button are the cancel (pause, close, back). A window without focus holds
 /// nothing, so a press never sticks after Alt-Tab. Made once the window is open.
 /// </summary>
 internal sealed class DesktopInput : IDisposable
 {
     private const int Gamepad = 0;
+
+    // Outside the screen, where no interface element can be hit.
+    private static readonly Vector2 OffTheInterface = new(-1f, -1f);
 
     private static readonly KeyboardKey[] Keys = Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).ToArray();
 
@@ -50,6 +55,12 @@ internal sealed class DesktopInput : IDisposable
             Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown),
             Raylib.IsGamepadButtonReleased(Gamepad, GamepadButton.RightFaceDown),
             Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
+        if (!Raylib.IsMouseButtonDown(MouseButton.Left) && (frame.PointerDown || frame.PointerChangeCount > 0))
+        {
+            // Space and the gamepad press the world, never the button the mouse happens to rest on.
+            frame.PointerPosition = OffTheInterface;
+        }
+
         frame.KeysHeld = AnyMouseButtonDown() || AnyKeyDown();
         frame.Scroll = Raylib.GetMouseWheelMove();
         frame.Cancels += escapes;

@@ -56,14 +56,19 @@ public sealed class QuickClickTests
 
     // xdotool's key taps, like its clicks, press and let go far inside one frame.
     [DisplayFact]
-    public async Task ATapOfSpaceStartsTheRunAndATapOfEscPausesIt()
+    public async Task ATapOfSpaceOverThePauseButtonStartsTheRunWithoutPausingAndATapOfEscPausesIt()
     {
         using var folder = new TempFolder();
         await WithGameAsync(folder, Frames, [], async (xdotool, display, program) =>
         {
-            Run(xdotool, display, "mousemove", WorldX, WorldY, "key", "space");
+            // The mouse rests on the pause button: Space presses the world, not that button.
+            Run(xdotool, display, "mousemove", PauseX, PauseY, "key", "space");
             var started = await WatchAsync(program, display, frame => !HintShows(frame));
             Assert.True(started is not null, "After a tap of Space the \"Tap to start\" hint still shows: the game saw no press.");
+
+            // A click of the pause button shows its panel within two frames; this waits far longer.
+            await Task.Delay(TimeSpan.FromSeconds(1.5));
+            Assert.False(PanelShows(ScreenGrab.Take(display, Width, Height)), "A tap of Space clicked the pause button under the mouse.");
 
             Run(xdotool, display, "key", "Escape");
             var paused = await WatchAsync(program, display, PanelShows);
