@@ -23,12 +23,13 @@ public sealed class ReloadSoakTests(ITestOutputHelper output)
     private static readonly Vector2 Middle = new(640f, 300f);
 
     // A round of four samples is 200 reloads. A leak of one object, routine, body or sound per
-    // reload would add 200 to a count over a round, and of 10 KB per reload 2 MB of memory. The
+    // reload would add 200 to a count over a round, and of 1.3 KB per reload 256 KB of memory. The
     // same level's first frame differs between loads only by a few objects (the random draws go
-    // on from one load to the next), and memory by tens of KB, so a tenth of a leak's growth is
-    // the bound for the counts and a quarter for memory.
+    // on from one load to the next), and memory by at most about 60 KB, so a tenth of a leak's
+    // growth is the bound for the counts and four times the noise for memory. A leaked scene is
+    // caught below, whatever its size, by its weak reference.
     private const int CountBound = 20;
-    private const long ByteBound = 512 * 1024;
+    private const long ByteBound = 256 * 1024;
 
     [Fact]
     public void FiveHundredWinsEachFollowedByTheNextLevelLeaveNothingBehind()
