@@ -14,7 +14,7 @@ namespace Smashway.Desktop.Replay;
 /// </summary>
 internal static class ReplayReader
 {
-    /// <summary>A real recording is a few hundred kilobytes at most; anything this big is not one.</summary>
+    /// <summary>A window writes a line a frame, about 285 KB for six minutes and a few MB an hour: this is days of play, so anything bigger is not a recording.</summary>
     public const long MaxBytes = 256L * 1024 * 1024;
 
     private const int HeaderLines = 8;
