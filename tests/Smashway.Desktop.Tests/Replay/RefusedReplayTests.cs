@@ -67,32 +67,24 @@ public sealed class RefusedReplayTests(IdleRecording recording) : IClassFixture<
         Assert.Contains($"this is version {ReplayFormat.ProgramVersion}", error, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void ADataFolderThatDoesNotStartAsTheRecordingDidIsRefusedNamingBoth()
+    // Any of the files the run starts from: the store loads the backup when the preferences are
+    // gone or damaged, and every run appends to the analytics log.
+    [Theory]
+    [InlineData("preferences.json")]
+    [InlineData("preferences.json.bak")]
+    [InlineData("analytics.jsonl")]
+    public void ADataFolderThatDoesNotStartAsTheRecordingDidIsRefusedNamingTheFileAndBothStates(string file)
     {
         Directory.CreateDirectory(folder.File("data"));
-        File.WriteAllText(folder.File("data/preferences.json"), "{}");
+        File.WriteAllText(folder.File($"data/{file}"), "{}");
 
         var (exit, output, error) = Replay(recording.Text);
 
         Assert.Equal(2, exit);
         Assert.Empty(output);
-        Assert.Contains("the preferences.json differs: the recording started with no preferences.json, this folder has preferences.json with SHA-256 44136fa355b3678a1146ad16f7e8649e94fb4fc21fe77e8310c060f61caaff8a", error, StringComparison.Ordinal);
+        Assert.Contains($"the {file} differs: the recording started with no {file}, this folder has {file} with SHA-256 44136fa355b3678a1146ad16f7e8649e94fb4fc21fe77e8310c060f61caaff8a", error, StringComparison.Ordinal);
         Assert.Contains("empty folder", error, StringComparison.Ordinal);
-        Assert.Equal("{}", File.ReadAllText(folder.File("data/preferences.json")));
-    }
-
-    // With its file gone, the store loads the backup: that is where the run would start from.
-    [Fact]
-    public void ADataFolderWithOnlyABackupOfThePreferencesIsNotAnEmptyOne()
-    {
-        Directory.CreateDirectory(folder.File("data"));
-        File.WriteAllText(folder.File("data/preferences.json.bak"), "{}");
-
-        var (exit, _, error) = Replay(recording.Text);
-
-        Assert.Equal(2, exit);
-        Assert.Contains("the preferences.json.bak differs: the recording started with no preferences.json.bak, this folder has preferences.json.bak with SHA-256 44136fa355b3678a1146ad16f7e8649e94fb4fc21fe77e8310c060f61caaff8a", error, StringComparison.Ordinal);
+        Assert.Equal("{}", File.ReadAllText(folder.File($"data/{file}")));
     }
 
     // Each part of the end is checked, and the one that differs is named.
@@ -109,21 +101,6 @@ public sealed class RefusedReplayTests(IdleRecording recording) : IClassFixture<
 
         Assert.Equal(1, exit);
         Assert.Contains("the replay went another way than the recorded run: " + message, error, StringComparison.Ordinal);
-    }
-
-    // Every run appends to the analytics log, so a folder that has one is not where the recording started.
-    [Fact]
-    public void ADataFolderWithAnAnalyticsLogIsNotAnEmptyOne()
-    {
-        Directory.CreateDirectory(folder.File("data"));
-        File.WriteAllText(folder.File("data/analytics.jsonl"), "{}");
-
-        var (exit, output, error) = Replay(recording.Text);
-
-        Assert.Equal(2, exit);
-        Assert.Empty(output);
-        Assert.Contains("the analytics.jsonl differs: the recording started with no analytics.jsonl, this folder has analytics.jsonl with SHA-256 44136fa355b3678a1146ad16f7e8649e94fb4fc21fe77e8310c060f61caaff8a", error, StringComparison.Ordinal);
-        Assert.Equal("{}", File.ReadAllText(folder.File("data/analytics.jsonl")));
     }
 
     private string Damage(string damage)
