@@ -45,6 +45,23 @@ public sealed class CommandLineTests : IDisposable
         Assert.Null(error);
     }
 
+    // A headless sound recording is refused only when nothing would end the run.
+    [Theory]
+    [InlineData("--frames", "10")]
+    [InlineData("--autoplay")]
+    [InlineData("--replay", "run.rec")]
+    public void AHeadlessSoundRecordingOfARunThatEndsIsAccepted(params string[] ending)
+    {
+        File.WriteAllText(Path.Combine(folder.FullName, "run.rec"), "");
+        var args = ending.Select(a => a == "run.rec" ? Path.Combine(folder.FullName, a) : a)
+            .Concat(["--headless", "--record-audio", Path.Combine(folder.FullName, "out.wav")]).ToArray();
+
+        var options = CommandLineParser.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(Path.Combine(folder.FullName, "out.wav"), options!.AudioRecordingPath);
+    }
+
     // What a replay takes from its recording cannot also be asked for.
     [Theory]
     [InlineData("--autoplay")]
@@ -151,7 +168,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot", "--headless")]
     [InlineData(new[] { "--record-audio", "sound.mp3" }, "--record-audio", ".wav")]
     [InlineData(new[] { "--record-audio" }, "--record-audio", "needs a value")]
-    [InlineData(new[] { "--headless", "--record-audio", "sound.wav" }, "--record-audio", "needs --frames")]
+    [InlineData(new[] { "--headless", "--record-audio", "sound.wav" }, "--record-audio", "needs --frames, --autoplay or --replay")]
     [InlineData(new[] { "--scheme" }, "--scheme", "needs a value")]
     [InlineData(new[] { "--scheme", "--headless" }, "--scheme", "needs a value")]
     [InlineData(new[] { "--scheme", "walk" }, "joystick, drag or swerve", "'walk'")]

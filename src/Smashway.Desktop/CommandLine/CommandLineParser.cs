@@ -141,7 +141,7 @@ internal static class CommandLineParser
             return conflict;
         }
 
-        if (options.Headless && options.RecordPath is not null && options.Frames is null && !options.Autoplay)
+        if (options.Headless && options.RecordPath is not null && NeverEnds(options))
         {
             return "--record with --headless needs --frames or --autoplay: the run would never end and the file would grow without limit.";
         }
@@ -151,9 +151,9 @@ internal static class CommandLineParser
             return "--screenshot needs a window, so it cannot be used with --headless.";
         }
 
-        if (options.Headless && options.AudioRecordingPath is not null && options.Frames is null)
+        if (options.Headless && options.AudioRecordingPath is not null && NeverEnds(options))
         {
-            return "--record-audio with --headless needs --frames: the run would never end and the file would grow without limit.";
+            return "--record-audio with --headless needs --frames, --autoplay or --replay: the run would never end and the file would grow without limit.";
         }
 
         var fileProblem = OutputFileProblem("--screenshot", options.ScreenshotPath, ".png")
@@ -194,6 +194,10 @@ internal static class CommandLineParser
 
         return Directory.Exists(path) ? $"{flag} '{path}' is a folder, not a file." : $"{flag} '{path}' does not exist.";
     }
+
+    // A headless run ends only at its frame count, when the built-in player is done, or with its recording.
+    private static bool NeverEnds(CommandLineOptions options) =>
+        options.Frames is null && !options.Autoplay && options.ReplayPath is null;
 
     private static string? OutputFileProblem(string flag, string? path, string extension)
     {

@@ -24,5 +24,7 @@ internal static class HeadlessHost
         {
             runtime.Step(delta);
         }
+
+        session.NoteEnd(runtime);
     }
 }

@@ -20,17 +20,18 @@ internal sealed class PlaySession : IDisposable
     private readonly ReplayFile? replayFile;
     private readonly ReplayInput? replay;
     private readonly AutoPlayer? bot;
-    private readonly string? startPreferences;
+    private readonly string? startData;
     private InputRecorder? recorder;
     private FrameInput? frame;
     private string? dataFolder;
+    private string? endScene;
     private double secondsPlayed;
 
-    private PlaySession(CommandLineOptions options, ReplayFile? replayFile, string? startPreferences)
+    private PlaySession(CommandLineOptions options, ReplayFile? replayFile, string? startData)
     {
         Options = options;
         this.replayFile = replayFile;
-        this.startPreferences = startPreferences;
+        this.startData = startData;
         replay = replayFile is null ? null : new ReplayInput(replayFile);
         bot = options.Autoplay ? new AutoPlayer(LevelList.Plans.Count) : null;
     }
@@ -51,19 +52,17 @@ internal sealed class PlaySession : IDisposable
         ArgumentNullException.ThrowIfNull(output);
         if (options.ReplayPath is not { } path)
         {
-            var recordedStart = options.RecordPath is null ? null : PreferencesDigest.Of(DataFolder.Resolve(options.DataDirectory));
+            var recordedStart = options.RecordPath is null ? null : DataDigest.Of(DataFolder.Resolve(options.DataDirectory));
             return new PlaySession(options, null, recordedStart);
         }
 
         var file = ReplayReader.Read(path, ReplayFormat.ProgramVersion);
         var header = file.Header;
         var folder = options.DataDirectory ?? NewReplayFolder(output);
-        var found = PreferencesDigest.Of(folder);
-        if (found != header.StartPreferences)
+        if (DataDigest.Difference(header.StartData, DataDigest.Of(folder), "the recording started with", "this folder has") is { } difference)
         {
             throw new RefusedReplayException(
-                $"the data folder '{folder}' does not start as the recorded run did: the recording started with {PreferencesDigest.Describe(header.StartPreferences)}, "
-                + $"this folder has {PreferencesDigest.Describe(found)}. Replay into an empty folder (or leave out --data-dir for a new one), or into a copy of the data the recording started with.");
+                $"the data folder '{folder}' does not start as the recorded run did: {difference}. Replay into an empty folder (or leave out --data-dir for a new one), or into a copy of the data the recording started with.");
         }
 
         var replaying = options with
@@ -95,7 +94,7 @@ internal sealed class PlaySession : IDisposable
             if (Options.RecordPath is { } path)
             {
                 recorder = InputRecorder.Start(path, new ReplayHeader(
-                    ReplayFormat.ProgramVersion, runtime.Seed, runtime.StartTime, screenWidth, screenHeight, Options.Scheme, Options.Author, startPreferences!));
+                    ReplayFormat.ProgramVersion, runtime.Seed, runtime.StartTime, screenWidth, screenHeight, Options.Scheme, Options.Author, startData!));
             }
 
             return runtime;
@@ -122,7 +121,8 @@ internal sealed class PlaySession : IDisposable
             return false;
         }
 
-        input.BeginFrame(clockDelta);
+        // A machine woken from sleep hands the window a step of minutes; no frame steps more than a replay accepts.
+        input.BeginFrame(Math.Min(clockDelta, ReplayFormat.MaxStep));
         input.SetScreenSize(screenWidth, screenHeight);
         if (replay is not null)
         {
@@ -152,28 +152,39 @@ internal sealed class PlaySession : IDisposable
         return true;
     }
 
+    /// <summary>After the last frame, before the runtime is disposed: notes the live scene the run ends in.</summary>
+    public void NoteEnd(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        endScene = SceneDigest.Of(runtime);
+    }
+
     /// <summary>
     /// After the runtime is disposed: finishes the recording, checks that a whole replay left the
-    /// preferences the recorded run left, says the outcome, and gives the exit code.
+    /// data files and the scene the recorded run left, says the outcome, and gives the exit code.
     /// </summary>
     public int Finish(TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        var endPreferences = PreferencesDigest.Of(dataFolder ?? throw new InvalidOperationException("The session has not begun."));
+        var endData = DataDigest.Of(dataFolder ?? throw new InvalidOperationException("The session has not begun."));
+        var scene = endScene ?? throw new InvalidOperationException("The end of the run was not noted.");
         var outcome = Outcome();
-        recorder?.Finish(new ReplayEnd(Frames, outcome, endPreferences));
+        recorder?.Finish(new ReplayEnd(Frames, outcome, endData, scene));
         output.WriteLine(outcome.Line);
-        if (replayFile is not null && replay!.IsOver && endPreferences != replayFile.End.EndPreferences)
+        if (replayFile is not null && replay!.IsOver && Divergence(replayFile.End, endData, scene) is { } divergence)
         {
-            error.WriteLine(
-                $"Smashway: the replay went another way than the recorded run: it left {PreferencesDigest.Describe(endPreferences)}, "
-                + $"the recorded run left {PreferencesDigest.Describe(replayFile.End.EndPreferences)}.");
+            error.WriteLine($"Smashway: the replay went another way than the recorded run: {divergence}.");
             return 1;
         }
 
         return outcome.ExitCode;
     }
+
+    private static string? Divergence(ReplayEnd recorded, string endData, string scene) =>
+        DataDigest.Difference(recorded.EndData, endData, "the recorded run left", "the replay left")
+        ?? (scene == recorded.EndScene ? null
+            : $"the scene differs at the end: the recorded run ended with scene {Sha256Text.Digits(recorded.EndScene)}, the replay with {Sha256Text.Digits(scene)}");
 
     /// <summary>Takes away a recording that was not finished.</summary>
     public void Dispose() => recorder?.Dispose();

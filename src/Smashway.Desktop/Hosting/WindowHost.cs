@@ -107,9 +107,12 @@ internal static class WindowHost
             runtime.Step(delta, renderer);
             if (last)
             {
+                session.NoteEnd(runtime);
                 return renderer.CapturesSaved;
             }
         }
+
+        session.NoteEnd(runtime);
 
         // Closed by the player, or the run is over: the last frame shown is the one saved.
         if (options.ScreenshotPath is { } path)

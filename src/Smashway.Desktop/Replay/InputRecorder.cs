@@ -108,7 +108,7 @@ internal sealed class InputRecorder : IDisposable
     public void Finish(ReplayEnd end)
     {
         ArgumentNullException.ThrowIfNull(end);
-        line.Clear().Append(CultureInfo.InvariantCulture, $"{ReplayFormat.EndKey} {ReplayFormat.FramesEntry}={end.Frames} {ReplayFormat.ExitEntry}={end.Outcome.ExitCode} {ReplayFormat.PreferencesKey}={end.EndPreferences} {ReplayFormat.OutcomeEntry}={end.Outcome.Line}");
+        line.Clear().Append(CultureInfo.InvariantCulture, $"{ReplayFormat.EndKey} {ReplayFormat.FramesEntry}={end.Frames} {ReplayFormat.ExitEntry}={end.Outcome.ExitCode} {end.EndData} {ReplayFormat.SceneEntry}={end.EndScene} {ReplayFormat.OutcomeEntry}={end.Outcome.Line}");
         WriteLine();
         var checksum = Convert.ToHexStringLower(hash.GetHashAndReset());
         line.Clear().Append(ReplayFormat.ChecksumKey).Append(' ').Append(checksum);
@@ -148,7 +148,7 @@ internal sealed class InputRecorder : IDisposable
         WriteLine($"{ReplayFormat.ScreenKey} {header.ScreenWidth} {header.ScreenHeight}");
         WriteLine($"{ReplayFormat.SchemeKey} {scheme}");
         WriteLine($"{ReplayFormat.AuthorKey} {(header.Author ? ReplayFormat.Yes : ReplayFormat.No)}");
-        WriteLine($"{ReplayFormat.PreferencesKey} {header.StartPreferences}");
+        WriteLine($"{ReplayFormat.DataKey} {header.StartData}");
     }
 
     private void WriteLine(FormattableString text)

@@ -14,7 +14,7 @@ namespace Smashway.Desktop.Replay;
 /// </summary>
 internal static class ReplayReader
 {
-    /// <summary>A real recording is a few hundred kilobytes at most; anything this big is not one.</summary>
+    /// <summary>A window writes a line a frame, about 285 KB for six minutes and a few MB an hour: this is days of play, so anything bigger is not a recording.</summary>
     public const long MaxBytes = 256L * 1024 * 1024;
 
     private const int HeaderLines = 8;
@@ -131,7 +131,7 @@ internal static class ReplayReader
         var screen = HeaderValue(path, lines, 4, ReplayFormat.ScreenKey).Split(' ');
         var scheme = HeaderValue(path, lines, 5, ReplayFormat.SchemeKey);
         var author = HeaderValue(path, lines, 6, ReplayFormat.AuthorKey);
-        var preferences = HeaderValue(path, lines, 7, ReplayFormat.PreferencesKey);
+        var data = HeaderValue(path, lines, 7, ReplayFormat.DataKey);
         if (!DateTime.TryParseExact(start, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var startTime) || startTime.Kind != DateTimeKind.Utc)
         {
             throw Damaged(path, 4, $"the start '{start}' is not a time in UTC");
@@ -146,20 +146,20 @@ internal static class ReplayReader
             : SchemeNames.TryParse(scheme, out var known) ? known
             : throw Damaged(path, 6, $"'{scheme}' is not an input scheme");
         var withAuthor = author == ReplayFormat.Yes || (author == ReplayFormat.No ? false : throw Damaged(path, 7, $"the author panel is '{author}', not {ReplayFormat.Yes} or {ReplayFormat.No}"));
-        if (!PreferencesDigest.IsValid(preferences))
+        if (!DataDigest.IsValid(data))
         {
-            throw Damaged(path, 8, $"'{preferences}' is not a preferences state");
+            throw Damaged(path, 8, $"'{data}' is not the state of the data files");
         }
 
         return new ReplayHeader(
             HeaderValue(path, lines, 1, ReplayFormat.ProgramKey),
             Int(path, 3, seed, int.MinValue),
             startTime,
-            Int(path, 5, screen[0], 1),
-            Int(path, 5, screen[1], 1),
+            Width(path, 5, screen[0]),
+            Height(path, 5, screen[1]),
             chosen,
             withAuthor,
-            preferences);
+            data);
     }
 
     private static string HeaderValue(string path, string[] lines, int index, string key)
@@ -184,7 +184,8 @@ internal static class ReplayReader
         var entries = Entries(path, lineNumber, line[(ReplayFormat.EndKey.Length + 1)..outcomeAt]);
         long frames = 0;
         int? exit = null;
-        string? preferences = null;
+        string? scene = null;
+        var data = new List<string>();
         foreach (var (key, value) in entries)
         {
             switch (key)
@@ -195,21 +196,25 @@ internal static class ReplayReader
                 case ReplayFormat.ExitEntry:
                     exit = Int(path, lineNumber, value, 0);
                     break;
-                case ReplayFormat.PreferencesKey when PreferencesDigest.IsValid(value):
-                    preferences = value;
+                case ReplayFormat.SceneEntry when Sha256Text.IsValid(value):
+                    scene = value;
+                    break;
+                case var file when DataDigest.IsFile(file):
+                    data.Add($"{key}={value}");
                     break;
                 default:
                     throw Damaged(path, lineNumber, $"'{key}={value}' does not belong in the end");
             }
         }
 
-        if (exit is null || preferences is null)
+        var endData = string.Join(' ', data);
+        if (exit is null || scene is null || !DataDigest.IsValid(endData))
         {
-            throw Damaged(path, lineNumber, "the end needs the frames, the exit code and the preferences");
+            throw Damaged(path, lineNumber, "the end needs the frames, the exit code, the data files and the scene");
         }
 
         var outcome = line[(outcomeAt + ReplayFormat.OutcomeEntry.Length + 2)..];
-        return new ReplayEnd(frames, new RunOutcome(exit.Value, outcome), preferences);
+        return new ReplayEnd(frames, new RunOutcome(exit.Value, outcome), endData, scene);
     }
 
     private static List<RecordedFrame> Frames(string path, string[] lines, long frameCount)
@@ -246,12 +251,12 @@ internal static class ReplayReader
         {
             frame = key switch
             {
-                ReplayFormat.StepEntry => frame with { Delta = Double(path, lineNumber, value) },
+                ReplayFormat.StepEntry => frame with { Delta = Step(path, lineNumber, value) },
                 ReplayFormat.PointerEntry => frame with { PointerChanges = Pointer(path, lineNumber, value) },
                 ReplayFormat.AtEntry => frame with { PointerPosition = Position(path, lineNumber, value) },
                 ReplayFormat.KeysEntry => frame with { KeysHeld = value == "1" || (value == "0" ? false : throw Damaged(path, lineNumber, $"keys is '{value}', not 1 or 0")) },
-                ReplayFormat.ScrollEntry => frame with { Scroll = (float)Double(path, lineNumber, value) },
-                ReplayFormat.CancelEntry => frame with { Cancels = Int(path, lineNumber, value, 1) },
+                ReplayFormat.ScrollEntry => frame with { Scroll = Float(path, lineNumber, value) },
+                ReplayFormat.CancelEntry => frame with { Cancels = Int(path, lineNumber, value, 1, ReplayFormat.MaxCancels) },
                 ReplayFormat.ScreenEntry => frame with { ScreenSize = Size(path, lineNumber, value) },
                 _ => throw Damaged(path, lineNumber, $"'{key}' is not an entry of a frame"),
             };
@@ -295,7 +300,7 @@ internal static class ReplayReader
             throw Damaged(path, lineNumber, $"the pointer's place '{value}' should be x,y");
         }
 
-        return new Vector2((float)Double(path, lineNumber, parts[0]), (float)Double(path, lineNumber, parts[1]));
+        return new Vector2(Float(path, lineNumber, parts[0]), Float(path, lineNumber, parts[1]));
     }
 
     private static (int, int) Size(string path, int lineNumber, string value)
@@ -306,18 +311,31 @@ internal static class ReplayReader
             throw Damaged(path, lineNumber, $"the screen '{value}' should be WIDTHxHEIGHT");
         }
 
-        return (Int(path, lineNumber, parts[0], 1), Int(path, lineNumber, parts[1], 1));
+        return (Width(path, lineNumber, parts[0]), Height(path, lineNumber, parts[1]));
     }
 
-    private static double Double(string path, int lineNumber, string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value)
+    // A screen the command line would not open is not one a run was recorded on.
+    private static int Width(string path, int lineNumber, string text) =>
+        Int(path, lineNumber, text, CommandLineParser.MinimumWidth, CommandLineParser.MaximumSize);
+
+    private static int Height(string path, int lineNumber, string text) =>
+        Int(path, lineNumber, text, CommandLineParser.MinimumHeight, CommandLineParser.MaximumSize);
+
+    private static double Step(string path, int lineNumber, string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0 && value <= ReplayFormat.MaxStep
+            ? value
+            : throw Damaged(path, lineNumber, $"the time step '{text}' should be more than 0 and at most {ReplayFormat.MaxStep} seconds");
+
+    // Read straight as a float: through a double first, a value can round twice and come out one step off.
+    private static float Float(string path, int lineNumber, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
             ? value
             : throw Damaged(path, lineNumber, $"'{text}' is not a number");
 
-    private static int Int(string path, int lineNumber, string text, int min) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min
+    private static int Int(string path, int lineNumber, string text, int min, int max = int.MaxValue) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max
             ? value
-            : throw Damaged(path, lineNumber, $"'{text}' is not a whole number of at least {min}");
+            : throw Damaged(path, lineNumber, max == int.MaxValue ? $"'{text}' is not a whole number of at least {min}" : $"'{text}' is not a whole number from {min} to {max}");
 
     private static long Long(string path, int lineNumber, string text, long min) =>
         long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min

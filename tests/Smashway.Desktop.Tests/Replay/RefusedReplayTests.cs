@@ -21,7 +21,7 @@ public sealed class RefusedReplayTests(IdleRecording recording) : IClassFixture<
 
         Assert.True(exit == 0, error);
         Assert.Equal(recording.Output, output);
-        Assert.Equal(PreferencesDigest.Of(recording.Data), PreferencesDigest.Of(folder.File("data")));
+        Assert.Equal(DataDigest.Of(recording.Data), DataDigest.Of(folder.File("data")));
     }
 
     [Theory]
@@ -31,6 +31,14 @@ public sealed class RefusedReplayTests(IdleRecording recording) : IClassFixture<
     [InlineData("another format version", "is a replay file of format version 2; this program reads version 1")]
     [InlineData("another program version", "was recorded by version 0.9.0+elsewhere, this is version ")]
     [InlineData("a damaged number", "line 9 is damaged: 'fast' is not a number")]
+    [InlineData("a damaged step", "line 9 is damaged: the time step 'fast' should be more than 0")]
+    [InlineData("a step of 0", "line 9 is damaged: the time step '0' should be more than 0 and at most 60 seconds")]
+    [InlineData("a step back", "line 9 is damaged: the time step '-0.5' should be more than 0")]
+    [InlineData("a step over a minute", "line 9 is damaged: the time step '60.5' should be more than 0 and at most 60 seconds")]
+    [InlineData("a step past counting", "line 9 is damaged: the time step '1e300' should be")]
+    [InlineData("too many cancels", "line 9 is damaged: '17' is not a whole number from 1 to 16")]
+    [InlineData("a header screen too small", "line 5 is damaged: '100' is not a whole number from 320 to 16384")]
+    [InlineData("a frame screen too large", "line 9 is damaged: '16385' is not a whole number from 180 to 16384")]
     [InlineData("an unknown entry", "line 9 is damaged: 'jump' is not an entry of a frame")]
     [InlineData("a damaged seed", "line 3 is damaged: 'five' is not a whole number")]
     [InlineData("a damaged start", "line 4 is damaged: the start 'yesterday' is not a time in UTC")]
@@ -59,45 +67,40 @@ public sealed class RefusedReplayTests(IdleRecording recording) : IClassFixture<
         Assert.Contains($"this is version {ReplayFormat.ProgramVersion}", error, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void ADataFolderThatDoesNotStartAsTheRecordingDidIsRefusedNamingBoth()
+    // Any of the files the run starts from: the store loads the backup when the preferences are
+    // gone or damaged, and every run appends to the analytics log.
+    [Theory]
+    [InlineData("preferences.json")]
+    [InlineData("preferences.json.bak")]
+    [InlineData("analytics.jsonl")]
+    public void ADataFolderThatDoesNotStartAsTheRecordingDidIsRefusedNamingTheFileAndBothStates(string file)
     {
         Directory.CreateDirectory(folder.File("data"));
-        File.WriteAllText(folder.File("data/preferences.json"), "{}");
+        File.WriteAllText(folder.File($"data/{file}"), "{}");
 
         var (exit, output, error) = Replay(recording.Text);
 
         Assert.Equal(2, exit);
         Assert.Empty(output);
-        Assert.Contains("the recording started with no preferences.json", error, StringComparison.Ordinal);
-        Assert.Contains("this folder has a preferences.json whose SHA-256 is 44136fa355b3678a1146ad16f7e8649e94fb4fc21fe77e8310c060f61caaff8a", error, StringComparison.Ordinal);
+        Assert.Contains($"the {file} differs: the recording started with no {file}, this folder has {file} with SHA-256 44136fa355b3678a1146ad16f7e8649e94fb4fc21fe77e8310c060f61caaff8a", error, StringComparison.Ordinal);
         Assert.Contains("empty folder", error, StringComparison.Ordinal);
-        Assert.Equal("{}", File.ReadAllText(folder.File("data/preferences.json")));
+        Assert.Equal("{}", File.ReadAllText(folder.File($"data/{file}")));
     }
 
-    // With its file gone, the store loads the backup: that is where the run would start from.
-    [Fact]
-    public void ADataFolderWithOnlyABackupOfThePreferencesIsNotAnEmptyOne()
-    {
-        Directory.CreateDirectory(folder.File("data"));
-        File.WriteAllText(folder.File("data/preferences.json.bak"), "{}");
-
-        var (exit, _, error) = Replay(recording.Text);
-
-        Assert.Equal(2, exit);
-        Assert.Contains("this folder has no preferences.json but a preferences.json.bak whose SHA-256 is 44136fa355b3678a1146ad16f7e8649e94fb4fc21fe77e8310c060f61caaff8a", error, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void AReplayThatEndsOtherwiseThanTheRecordingSaysSo()
+    // Each part of the end is checked, and the one that differs is named.
+    [Theory]
+    [InlineData("preferences.json", "the preferences.json differs: the recorded run left preferences.json with SHA-256 0000")]
+    [InlineData("analytics.jsonl", "the analytics.jsonl differs: the recorded run left analytics.jsonl with SHA-256 0000")]
+    [InlineData("scene", "the scene differs at the end: the recorded run ended with scene 0000")]
+    public void AReplayThatEndsOtherwiseThanTheRecordingSaysWhatDiffers(string part, string message)
     {
         var lines = ReplaySigning.Unsigned(recording.Text);
-        lines[^1] = Regex.Replace(lines[^1], "preferences=[^ ]+", "preferences=sha256:" + new string('0', 64));
+        lines[^1] = Regex.Replace(lines[^1], $"{Regex.Escape(part)}=[^ ]+", $"{part}=sha256:" + new string('0', 64));
 
         var (exit, _, error) = Replay(ReplaySigning.Signed(lines));
 
         Assert.Equal(1, exit);
-        Assert.Contains("the replay went another way than the recorded run", error, StringComparison.Ordinal);
+        Assert.Contains("the replay went another way than the recorded run: " + message, error, StringComparison.Ordinal);
     }
 
     private string Damage(string damage)
@@ -111,7 +114,15 @@ public sealed class RefusedReplayTests(IdleRecording recording) : IClassFixture<
             "empty" => "",
             "another format version" => Edit(lines, 0, $"{ReplayFormat.Name} 2"),
             "another program version" => Edit(lines, ProgramLine, "program 0.9.0+elsewhere"),
-            "a damaged number" => Edit(lines, FirstFrameLine, "1 step=fast"),
+            "a damaged number" => Edit(lines, FirstFrameLine, frameLine + " scroll=fast"),
+            "a damaged step" => Edit(lines, FirstFrameLine, "1 step=fast"),
+            "a step of 0" => Edit(lines, FirstFrameLine, "1 step=0"),
+            "a step back" => Edit(lines, FirstFrameLine, "1 step=-0.5"),
+            "a step over a minute" => Edit(lines, FirstFrameLine, "1 step=60.5"),
+            "a step past counting" => Edit(lines, FirstFrameLine, "1 step=1e300"),
+            "too many cancels" => Edit(lines, FirstFrameLine, frameLine + " cancel=17"),
+            "a header screen too small" => Edit(lines, 4, "screen 100 720"),
+            "a frame screen too large" => Edit(lines, FirstFrameLine, frameLine + " screen=1280x16385"),
             "an unknown entry" => Edit(lines, FirstFrameLine, frameLine + " jump=1"),
             "a damaged seed" => Edit(lines, SeedLine, "seed five"),
             "a damaged start" => Edit(lines, 3, "start yesterday"),

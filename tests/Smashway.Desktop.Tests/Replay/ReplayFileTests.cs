@@ -15,7 +15,9 @@ public sealed class ReplayFileTests : IDisposable
         ScreenHeight: 720,
         Scheme: InputScheme.Swerve,
         Author: true,
-        StartPreferences: "sha256:" + new string('a', 64));
+        StartData: $"preferences.json=sha256:{new string('a', 64)} preferences.json.bak=none analytics.jsonl=sha256:{new string('b', 64)}");
+
+    private static readonly string Scene = "sha256:" + new string('c', 64);
 
     private readonly TempFolder folder = new();
 
@@ -26,7 +28,7 @@ public sealed class ReplayFileTests : IDisposable
     [Fact]
     public void AWrittenFileReadsBackAsItWasPlayed()
     {
-        var end = new ReplayEnd(6, new RunOutcome(1, "Lost level 3."), PreferencesDigest.None);
+        var end = new ReplayEnd(6, new RunOutcome(1, "Lost level 3."), DataDigest.Empty, Scene);
         using (var recorder = InputRecorder.Start(FilePath, Header))
         {
             var frame = new FrameInput(1280, 720);
@@ -90,7 +92,7 @@ public sealed class ReplayFileTests : IDisposable
                 fed.Add(Describe(frame));
             }
 
-            recorder.Finish(new ReplayEnd(50, new RunOutcome(0, "Ran 50 frames (0.9 s of play)."), PreferencesDigest.None));
+            recorder.Finish(new ReplayEnd(50, new RunOutcome(0, "Ran 50 frames (0.9 s of play)."), DataDigest.Empty, Scene));
         }
 
         var replay = new ReplayInput(ReplayReader.Read(FilePath, ReplayFormat.ProgramVersion));
@@ -104,6 +106,49 @@ public sealed class ReplayFileTests : IDisposable
         }
 
         Assert.Equal(fed, played);
+    }
+
+    // Just under halfway between two floats: read through a double it lands on the halfway point and
+    // rounds up; read as a float it stays on the lower one.
+    [Fact]
+    public void PlacesAndScrollAreReadAsFloatsWithoutRoundingTwice()
+    {
+        const string NearlyHalfway = "1.000000178813934326171874999";
+        var lower = BitConverter.Int32BitsToSingle(0x3F800001);
+        Assert.NotEqual(lower, (float)double.Parse(NearlyHalfway, System.Globalization.CultureInfo.InvariantCulture));
+        using (var recorder = InputRecorder.Start(FilePath, Header))
+        {
+            Frame(recorder, new FrameInput(1280, 720), 1, 1 / 60.0, _ => { });
+            recorder.Finish(new ReplayEnd(1, new RunOutcome(0, "Ran 1 frames (0.02 s of play)."), DataDigest.Empty, Scene));
+        }
+
+        var lines = ReplaySigning.Unsigned(File.ReadAllText(FilePath));
+        lines[8] += $" at={NearlyHalfway},{NearlyHalfway} scroll={NearlyHalfway}";
+        File.WriteAllText(FilePath, ReplaySigning.Signed(lines));
+        var frame = Assert.Single(ReplayReader.Read(FilePath, ReplayFormat.ProgramVersion).Frames);
+
+        Assert.Equal((new Vector2(lower, lower), lower), (frame.PointerPosition, frame.Scroll));
+    }
+
+    // The writer's shortest round-trip text of a float reads back as the very same float.
+    [Theory]
+    [InlineData(0x3F800001)]
+    [InlineData(0x00000001)]
+    [InlineData(0x7F7FFFFF)]
+    [InlineData(unchecked((int)0xC4A0_1235))]
+    public void EveryFloatWrittenReadsBackBitForBit(int bits)
+    {
+        var value = BitConverter.Int32BitsToSingle(bits);
+        using (var recorder = InputRecorder.Start(FilePath, Header))
+        {
+            Frame(recorder, new FrameInput(1280, 720), 1, 1 / 60.0, f => (f.PointerPosition, f.Scroll) = (new Vector2(value, -value), value));
+            recorder.Finish(new ReplayEnd(1, new RunOutcome(0, "Ran 1 frames (0.02 s of play)."), DataDigest.Empty, Scene));
+        }
+
+        var frame = Assert.Single(ReplayReader.Read(FilePath, ReplayFormat.ProgramVersion).Frames);
+
+        Assert.Equal(new Vector2(value, -value), frame.PointerPosition);
+        Assert.Equal(bits, BitConverter.SingleToInt32Bits(frame.Scroll));
     }
 
     [Fact]
@@ -125,7 +170,7 @@ public sealed class ReplayFileTests : IDisposable
         Frame(recorder, new FrameInput(1280, 720), 1, 1 / 60.0, _ => { });
 
         Assert.Equal("the last recording", File.ReadAllText(FilePath));
-        recorder.Finish(new ReplayEnd(1, new RunOutcome(0, "Ran 1 frames (0.02 s of play)."), PreferencesDigest.None));
+        recorder.Finish(new ReplayEnd(1, new RunOutcome(0, "Ran 1 frames (0.02 s of play)."), DataDigest.Empty, Scene));
 
         Assert.StartsWith($"{ReplayFormat.Name} {ReplayFormat.Version}\n", File.ReadAllText(FilePath), StringComparison.Ordinal);
         Assert.Equal([FilePath], Directory.GetFileSystemEntries(folder.Path));

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Smashway.Desktop.Replay;
 using Smashway.Engine.Services.Storage;
 
@@ -30,6 +31,33 @@ public sealed class WholeRunReplayTests(WinningRecording recording) : IClassFixt
         Assert.Equal(recording.Output, output);
         AssertSameFile(recording.Data, data, "preferences.json");
         AssertSameFile(recording.Data, data, "analytics.jsonl");
+    }
+
+    // The built-in player's first tap taken out and the file signed again. Cut short at 1500 frames
+    // the run has saved the same preferences and analytics either way; only the scene tells.
+    [Theory]
+    [InlineData(null, "the preferences.json differs: ")]
+    [InlineData("1500", "the scene differs at the end: ")]
+    public void ARecordingWithItsStartTapRemovedAndSignedAgainGoesAnotherWay(string? frames, string difference)
+    {
+        var file = recording.File;
+        if (frames is not null)
+        {
+            file = folder.File("short.rec");
+            var (recorded, _, recordError) = ProgramRunner.Run("--headless", "--autoplay", "--seed", WinningRecording.Seed, "--frames", frames, "--record", file, "--data-dir", folder.File("recorded"));
+            Assert.True(recorded == 0, recordError);
+        }
+
+        var lines = ReplaySigning.Unsigned(File.ReadAllText(file));
+        var tap = lines.FindIndex(l => l.Contains(" pointer=", StringComparison.Ordinal));
+        lines[tap] = Regex.Replace(lines[tap], " pointer=[du]+", "");
+        var edited = folder.File("edited.rec");
+        File.WriteAllText(edited, ReplaySigning.Signed(lines));
+
+        var (exit, _, error) = ProgramRunner.Run("--headless", "--replay", edited, "--data-dir", folder.File("data"));
+
+        Assert.Equal(1, exit);
+        Assert.Contains("the replay went another way than the recorded run: " + difference, error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -69,7 +97,7 @@ public sealed class WholeRunReplayTests(WinningRecording recording) : IClassFixt
         var file = ReplayReader.Read(recording.File, ReplayFormat.ProgramVersion);
 
         Assert.Equal(int.Parse(WinningRecording.Seed, System.Globalization.CultureInfo.InvariantCulture), file.Header.Seed);
-        Assert.Equal(PreferencesDigest.None, file.Header.StartPreferences);
+        Assert.Equal(DataDigest.Empty, file.Header.StartData);
         Assert.Equal(0, file.End.Outcome.ExitCode);
         Assert.Equal(recording.Output.TrimEnd(), file.End.Outcome.Line);
     }
