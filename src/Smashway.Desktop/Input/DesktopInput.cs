@@ -47,6 +47,7 @@ internal sealed class DesktopInput : IDisposable
             return;
         }
 
+        button.BeginFrame();
         edges.FeedTo(button, frame, Raylib.IsMouseButtonDown(MouseButton.Left));
         button.Poll(frame, ButtonSource.Space, spacePressed, Raylib.IsKeyReleased(KeyboardKey.Space), Raylib.IsKeyDown(KeyboardKey.Space));
         button.Poll(
@@ -55,7 +56,7 @@ internal sealed class DesktopInput : IDisposable
             Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.RightFaceDown),
             Raylib.IsGamepadButtonReleased(Gamepad, GamepadButton.RightFaceDown),
             Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
-        if (!Raylib.IsMouseButtonDown(MouseButton.Left) && (frame.PointerDown || frame.PointerChangeCount > 0))
+        if (button.KeysAlone)
         {
             // Space and the gamepad press the world, never the button the mouse happens to rest on.
             frame.PointerPosition = OffTheInterface;

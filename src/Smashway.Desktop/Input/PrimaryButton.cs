@@ -8,13 +8,32 @@ namespace Smashway.Desktop.Input;
 internal sealed class PrimaryButton
 {
     private readonly bool[] held = new bool[Enum.GetValues<ButtonSource>().Length];
+    private bool mouseMovedIt;
+    private bool othersMovedIt;
+
+    /// <summary>
+    /// Whether, in this frame, the button is held or was moved only by the keys and the gamepad,
+    /// the mouse having no part in it: such a press is not on the interface under the mouse.
+    /// </summary>
+    public bool KeysAlone => !held[(int)ButtonSource.Mouse] && !mouseMovedIt && (othersMovedIt || AnyHeld());
+
+    /// <summary>Starts a frame's changes.</summary>
+    public void BeginFrame()
+    {
+        mouseMovedIt = false;
+        othersMovedIt = false;
+    }
 
     /// <summary>One real button went down or up.</summary>
     public void Change(FrameInput frame, ButtonSource source, bool down)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        var before = AnyHeld();
         held[(int)source] = down;
-        frame.SetPointer(AnyHeld());
+        var after = AnyHeld();
+        mouseMovedIt |= before != after && source == ButtonSource.Mouse;
+        othersMovedIt |= before != after && source != ButtonSource.Mouse;
+        frame.SetPointer(after);
     }
 
     /// <summary>

@@ -32,6 +32,26 @@ public sealed class PrimaryButtonTests
         Assert.Equal(downNow, frame.PointerDown);
     }
 
+    // Each real button's changes in one frame, in order ("m+" the mouse down, "s-" Space up, "g+" the
+    // gamepad down), after what was held before; whether the keys alone moved or hold the button.
+    [Theory]
+    [InlineData("", "m+ m-", false)]
+    [InlineData("", "s+ s-", true)]
+    [InlineData("", "g+", true)]
+    [InlineData("s+", "", true)]
+    [InlineData("m+", "s+", false)]
+    [InlineData("s+", "m+", false)]
+    [InlineData("m+", "m-", false)]
+    [InlineData("", "", false)]
+    public void OnlyAPressOfTheKeysOrTheGamepadWithoutTheMouseIsTheKeysAlone(string before, string changes, bool keysAlone)
+    {
+        Apply(before);
+        button.BeginFrame();
+        Apply(changes);
+
+        Assert.Equal(keysAlone, button.KeysAlone);
+    }
+
     // The sources by number: the enum is the program's own, not the tests'.
     [Theory]
     [InlineData(0, 1)]
@@ -78,4 +98,13 @@ public sealed class PrimaryButtonTests
     }
 
     private string Changes() => string.Concat(Enumerable.Range(0, frame.PointerChangeCount).Select(i => frame.PointerChange(i) ? 'd' : 'u'));
+
+    private void Apply(string changes)
+    {
+        foreach (var change in changes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var source = change[0] switch { 'm' => ButtonSource.Mouse, 's' => ButtonSource.Space, _ => ButtonSource.Gamepad };
+            button.Change(frame, source, change[1] == '+');
+        }
+    }
 }
