@@ -152,17 +152,22 @@ public sealed class Transform
     /// <summary>The direct child with this name, or a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
-        var node = this;
-        foreach (var part in path.Split('/'))
+        ArgumentNullException.ThrowIfNull(path);
+        Transform? node = this;
+        var rest = path.AsSpan();
+        while (node is not null)
         {
-            node = node.FindChild(part);
-            if (node is null)
+            var slash = rest.IndexOf('/');
+            if (slash < 0)
             {
-                return null;
+                return node.FindChild(rest);
             }
+
+            node = node.FindChild(rest[..slash]);
+            rest = rest[(slash + 1)..];
         }
 
-        return node;
+        return null;
     }
 
     /// <summary>Moves this object under another parent (or to the scene root when null).</summary>
@@ -315,11 +320,12 @@ public sealed class Transform
 
     private static float SafeDivide(float value, float by) => by == 0f ? value : value / by;
 
-    private Transform? FindChild(string name)
+    // Walks the path's parts in place: a lookup allocates nothing, so it can be made every frame.
+    private Transform? FindChild(ReadOnlySpan<char> name)
     {
         foreach (var child in children)
         {
-            if (child.SceneObject.Name == name)
+            if (name.SequenceEqual(child.SceneObject.Name))
             {
                 return child;
             }

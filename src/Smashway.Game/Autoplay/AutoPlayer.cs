@@ -3,6 +3,7 @@ using Smashway.Engine;
 using Smashway.Engine.Scenes;
 using Smashway.Engine.UI;
 using Smashway.Game.Content.Animations;
+using Smashway.Game.Content.Interface;
 using Smashway.Game.Flow;
 using Smashway.Game.Hero;
 
@@ -192,7 +193,7 @@ public sealed class AutoPlayer
             return;
         }
 
-        if (ui?.winPanel is not { ActiveSelf: true } || Button(ui.winPanel, "NextLevelButton") is not { } next)
+        if (ui?.winPanel is not { ActiveSelf: true } || ui.winPanel.Transform.Find(GameInterface.NextLevelButtonName) is not { } next)
         {
             return;
         }
@@ -208,23 +209,8 @@ public sealed class AutoPlayer
             return;
         }
 
-        PointerPosition = next.Get<UiRect>()!.ScreenRect.Center;
+        PointerPosition = next.SceneObject.Get<UiRect>()!.ScreenRect.Center;
         Tap();
         leaving = game.levelNumber;
-    }
-
-    private static SceneObject? Button(SceneObject panel, string name)
-    {
-        var transform = panel.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-        {
-            var child = transform.GetChild(i).SceneObject;
-            if (child.Name == name)
-            {
-                return child;
-            }
-        }
-
-        return null;
     }
 }

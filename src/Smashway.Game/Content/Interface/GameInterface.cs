@@ -20,6 +20,9 @@ namespace Smashway.Game.Content.Interface;
 /// </summary>
 public static class GameInterface
 {
+    /// <summary>The win panel's button to the next level.</summary>
+    public const string NextLevelButtonName = "NextLevelButton";
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 RowButton = new(190f, 74f);
 
@@ -101,7 +104,7 @@ public static class GameInterface
         UiKit.Label(panel, "Stars", new Vector2(0f, 128f), new Vector2(400f, 80f), "★ ★ ★", 66f, Palette.Gold);
         UiKit.Label(panel, "Title", new Vector2(0f, 48f), new Vector2(520f, 64f), "Level complete!", 51f, Palette.Ink);
         ui.levelVariables = [.. ui.levelVariables, LevelCaption(panel, new Vector2(0f, -10f), 34f, UiKit.SoftInk, Centre)];
-        var next = UiKit.TextButton(panel, "NextLevelButton", new Vector2(0f, -110f), new Vector2(320f, 84f), sprites.Get(UiKit.ButtonSprite), "Next level", 40f, Color32.White);
+        var next = UiKit.TextButton(panel, NextLevelButtonName, new Vector2(0f, -110f), new Vector2(320f, 84f), sprites.Get(UiKit.ButtonSprite), "Next level", 40f, Color32.White);
         next.Clicked.AddListener(ui.NextLevel);
         return panel;
     }
